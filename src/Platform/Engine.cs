@@ -1,0 +1,123 @@
+using Railsling.Platform.Input;
+using Railsling.Platform.Scenes;
+using Railsling.Platform.Services;
+using Railsling.Platform.Timing;
+
+namespace Railsling.Platform;
+
+/// <summary>
+/// Owns the frame loop, the scene list and loaded scene, time, input and the services. One frame runs:
+/// time, pending start steps, fixed physics steps (physics-step callbacks, then the world step), input poll,
+/// start steps of components made during the physics steps, per-frame steps, frame and time routine waits, after-update steps; then (after the host renders) end-of-frame
+/// routines, end-of-frame steps, the frame's destructions, the preference flush and a requested scene load.
+/// </summary>
+public sealed class Engine
+{
+    [ThreadStatic]
+    private static Engine? _current;
+
+    private long _sequence;
+
+    /// <summary>Creates an engine and makes it the current one on this thread.</summary>
+    public Engine(EngineServices services)
+    {
+        Services = services;
+        Time = new EngineTime();
+        Input = new InputSystem();
+        Scenes = new SceneManager(this);
+        _current = this;
+    }
+
+    /// <summary>The engine running on this thread.</summary>
+    /// <exception cref="InvalidOperationException">No engine was created on this thread.</exception>
+    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running on this thread.");
+
+    /// <summary>The engine's services.</summary>
+    public EngineServices Services { get; }
+
+    /// <summary>The frame clocks.</summary>
+    public EngineTime Time { get; }
+
+    /// <summary>This frame's input.</summary>
+    public InputSystem Input { get; }
+
+    /// <summary>The scene list and the loaded scene.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>The loaded scene.</summary>
+    public Scene ActiveScene => Scenes.Active;
+
+    /// <summary>The window size in pixels (the headless host keeps a fixed size).</summary>
+    public ScreenSize Screen { get; set; } = new(540, 960);
+
+    /// <summary>The frame rate the host should aim for, in frames per second; 0 or less means as fast as possible.</summary>
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>True once <see cref="RequestQuit"/> was called; the host ends its loop.</summary>
+    public bool IsQuitRequested { get; private set; }
+
+    /// <summary>Makes this engine the current one on this thread.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Runs one whole frame of the given real duration in seconds, with no rendering.</summary>
+    public void RunFrame(float deltaTime)
+    {
+        BeginFrame(deltaTime);
+        EndFrame();
+    }
+
+    /// <summary>Runs the frame up to and including the after-update steps; the host renders after it.</summary>
+    public void BeginFrame(float deltaTime)
+    {
+        _current = this;
+        int physicsSteps = Time.BeginFrame(deltaTime);
+        Scene scene = ActiveScene;
+        scene.Lifecycle.RunStarts();
+        for (int i = 0; i < physicsSteps; i++)
+        {
+            scene.Lifecycle.RunPhase(FramePhase.PhysicsStep);
+            if (scene.HasPhysics)
+            {
+                scene.Physics.Step(Time.FixedDeltaTime);
+            }
+        }
+
+        Input.Poll();
+        scene.Lifecycle.RunStarts();
+        scene.Lifecycle.RunPhase(FramePhase.Update);
+        scene.Routines.RunFrameWaits();
+        scene.Lifecycle.RunPhase(FramePhase.LateUpdate);
+    }
+
+    /// <summary>Finishes the frame: end-of-frame routines and steps, destructions, preference flush, scene load.</summary>
+    public void EndFrame()
+    {
+        Scene scene = ActiveScene;
+        scene.Routines.RunEndOfFrame();
+        scene.Lifecycle.RunPhase(FramePhase.EndOfFrame);
+        scene.Lifecycle.ProcessDestroys();
+        Services.Preferences.Flush();
+        Scenes.ApplyPendingLoad();
+    }
+
+    /// <summary>Asks the host to end the program after this frame.</summary>
+    public void RequestQuit() => IsQuitRequested = true;
+
+    /// <summary>Runs the quit steps of the loaded scene's components and writes pending preferences.</summary>
+    public void Quit()
+    {
+        ActiveScene.Lifecycle.CallQuit();
+        Services.Preferences.Flush();
+    }
+
+    internal long NextSequence() => ++_sequence;
+
+    /// <summary>Writes the one error line for an exception thrown by a component's callback.</summary>
+    internal void ReportCallbackError(Component component, Exception exception)
+    {
+        string path = component.RawGameObject?.Path ?? "(no object)";
+        string where = exception.StackTrace?.Split('\n', 2)[0].Trim() ?? "";
+        string message = exception.Message.ReplaceLineEndings(" ");
+        Services.Log.Error($"{component.GetType().Name} on '{path}' failed: {exception.GetType().Name}: {message} {where}".TrimEnd());
+    }
+}

@@ -1,0 +1,61 @@
+namespace Railsling.Platform.Services;
+
+/// <summary>The services the engine offers to components.</summary>
+public sealed class EngineServices
+{
+    /// <summary>Bundles the services.</summary>
+    public EngineServices(ILog log, IPreferenceStore preferences, IRandom random, IClock clock, IHaptics haptics, IAnalytics analytics)
+    {
+        Log = log;
+        Preferences = preferences;
+        Random = random;
+        Clock = clock;
+        Haptics = haptics;
+        Analytics = analytics;
+    }
+
+    /// <summary>The engine's log.</summary>
+    public ILog Log { get; }
+
+    /// <summary>The preference store.</summary>
+    public IPreferenceStore Preferences { get; }
+
+    /// <summary>The shared random number generator.</summary>
+    public IRandom Random { get; }
+
+    /// <summary>The system clock.</summary>
+    public IClock Clock { get; }
+
+    /// <summary>The haptics service.</summary>
+    public IHaptics Haptics { get; }
+
+    /// <summary>The analytics service.</summary>
+    public IAnalytics Analytics { get; }
+
+    /// <summary>In-memory doubles that record what they were asked: for tests and tools.</summary>
+    public static EngineServices ForTests(int seed = 1, DateTime? now = null)
+    {
+        var log = new RecordingLog();
+        return new EngineServices(
+            log,
+            new PreferenceStore(),
+            new SharedRandom(seed),
+            new ManualClock(now ?? new DateTime(2026, 3, 5, 10, 0, 0, DateTimeKind.Local)),
+            new RecordingHaptics(log),
+            new RecordingAnalytics());
+    }
+
+    /// <summary>The desktop services, keeping their files in a data folder.</summary>
+    public static EngineServices ForDesktop(DataFolder folder, int? seed, LogLevel consoleLevel)
+    {
+        var clock = new SystemClock();
+        var log = new ConsoleFileLog(folder.FilePath("railsling.log"), consoleLevel, clock);
+        return new EngineServices(
+            log,
+            new PreferenceStore(new PreferenceFile(folder.FilePath("prefs.json"), log, clock)),
+            new SharedRandom(seed),
+            clock,
+            new RecordingHaptics(log),
+            new JsonLinesAnalytics(folder.FilePath("analytics.jsonl"), log, clock));
+    }
+}

@@ -1,0 +1,10 @@
+namespace Railsling.Platform.Timing;
+
+/// <summary>What a routine is waiting for.</summary>
+internal enum RoutineWait
+{
+    NextFrame,
+    Seconds,
+    EndOfFrame,
+    Routine,
+}

@@ -1,0 +1,3 @@
+using Railsling;
+
+return CommandLine.Build().Parse(args).Invoke();

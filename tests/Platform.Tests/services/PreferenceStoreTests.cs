@@ -1,0 +1,121 @@
+namespace Railsling.Platform.Tests.Services;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly RecordingLog _log = new();
+    private readonly ManualClock _clock = new(new DateTime(2026, 12, 1, 8, 30, 0));
+
+    private string PrefsPath => _folder.File("prefs.json");
+
+    private PreferenceStore Open() => new(new PreferenceFile(PrefsPath, _log, _clock));
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void Values_survive_a_restart_with_their_kinds()
+    {
+        PreferenceStore store = Open();
+        store.SetInt("CurrentLevel", 4);
+        store.SetFloat("Volume", 0.1f);
+        store.SetFloat("Odd", float.NaN);
+        store.SetString("FirstRunDate", "2026-03-05 23:00:00 \"quoted\" ünïcode");
+        store.SetInt("Gone", 1);
+        store.DeleteKey("Gone");
+        store.Flush();
+
+        PreferenceStore reopened = Open();
+        Assert.Equal(4, reopened.GetInt("CurrentLevel"));
+        Assert.Equal(0.1f, reopened.GetFloat("Volume"));
+        Assert.True(float.IsNaN(reopened.GetFloat("Odd")));
+        Assert.Equal("2026-03-05 23:00:00 \"quoted\" ünïcode", reopened.GetString("FirstRunDate"));
+        Assert.False(reopened.HasKey("Gone"));
+        Assert.Equal(0, reopened.GetInt("FirstRunDate"));
+        Assert.Equal(7, reopened.GetInt("Missing", 7));
+    }
+
+    [Fact]
+    public void Only_changes_are_written_and_at_most_once_per_flush()
+    {
+        PreferenceStore store = Open();
+        store.Flush();
+        Assert.Equal(0, store.WriteCount);
+        Assert.False(File.Exists(PrefsPath));
+
+        store.SetInt("a", 1);
+        store.SetInt("b", 2);
+        store.Flush();
+        store.Flush();
+        Assert.Equal(1, store.WriteCount);
+    }
+
+    [Fact]
+    public void A_write_cut_short_before_the_rename_leaves_the_last_flushed_state()
+    {
+        PreferenceStore store = Open();
+        store.SetInt("CurrentLevel", 2);
+        store.Flush();
+
+        // What a kill in the middle of the next write leaves behind: a partial temporary file.
+        File.WriteAllText(PrefsPath + ".tmp", "{\"ints\":{\"CurrentLevel\":3");
+
+        PreferenceStore afterCrash = Open();
+        Assert.Equal(2, afterCrash.GetInt("CurrentLevel"));
+        Assert.Empty(_log.At(LogLevel.Warning));
+
+        afterCrash.SetInt("CurrentLevel", 3);
+        afterCrash.Flush();
+        Assert.Equal(3, Open().GetInt("CurrentLevel"));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"ints\": {\"CurrentLevel\": \"three\"}}")]
+    [InlineData("{\"ints\": {\"CurrentLevel\": 99999999999}}")]
+    [InlineData("{\"colours\": {}}")]
+    [InlineData("")]
+    public void A_damaged_file_is_set_aside_with_a_warning_and_the_store_starts_empty(string contents)
+    {
+        File.WriteAllText(PrefsPath, contents);
+
+        PreferenceStore store = Open();
+
+        Assert.False(store.HasKey("CurrentLevel"));
+        Assert.Single(_log.At(LogLevel.Warning));
+        Assert.False(File.Exists(PrefsPath));
+        string aside = _folder.File("prefs.json.damaged-20261201-083000");
+        Assert.Equal(contents, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void The_file_is_readable_by_its_owner_only()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        PreferenceStore store = Open();
+        store.SetInt("a", 1);
+        store.Flush();
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(PrefsPath));
+    }
+
+    [Fact]
+    public void The_engine_writes_changes_by_the_end_of_the_frame_in_which_they_were_made()
+    {
+        PreferenceStore store = Open();
+        var services = new EngineServices(_log, store, new SharedRandom(1), _clock, new RecordingHaptics(), new RecordingAnalytics());
+        var world = new TestWorld(services: services);
+        world.Step();
+        store.SetInt("CurrentLevel", 5);
+        Assert.True(store.HasPendingChanges);
+
+        world.Step();
+
+        Assert.False(store.HasPendingChanges);
+        Assert.Equal(5, Open().GetInt("CurrentLevel"));
+    }
+}
