@@ -7,8 +7,9 @@ namespace Railsling.Platform;
 
 /// <summary>
 /// Owns the frame loop, the scene list and loaded scene, time, input and the services. One frame runs:
-/// time, pending start steps, fixed physics steps (physics-step callbacks, then the world step), input poll,
-/// start steps of components made during the physics steps, per-frame steps, frame and time routine waits, after-update steps; then (after the host renders) end-of-frame
+/// time, pending start steps, fixed physics steps (physics-step callbacks, then the world step), input poll and the
+/// interface's pointer step, start steps of components made during the physics steps, per-frame steps, frame and
+/// time routine waits, after-update steps, the particle simulation; then (after the host renders) end-of-frame
 /// routines, end-of-frame steps, the frame's destructions, the preference flush and a requested scene load.
 /// </summary>
 public sealed class Engine
@@ -25,6 +26,7 @@ public sealed class Engine
         Time = new EngineTime();
         Input = new InputSystem();
         Scenes = new SceneManager(this);
+        Input.PointerOverInterfaceQuery = fingerId => ActiveScene.Interface.IsPointerOver(fingerId);
         _current = this;
     }
 
@@ -66,7 +68,7 @@ public sealed class Engine
         EndFrame();
     }
 
-    /// <summary>Runs the frame up to and including the after-update steps; the host renders after it.</summary>
+    /// <summary>Runs the frame up to and including the after-update steps and the particle simulation; the host renders after it.</summary>
     public void BeginFrame(float deltaTime)
     {
         _current = this;
@@ -83,10 +85,12 @@ public sealed class Engine
         }
 
         Input.Poll();
+        scene.Interface.ProcessPointer(Input);
         scene.Lifecycle.RunStarts();
         scene.Lifecycle.RunPhase(FramePhase.Update);
         scene.Routines.RunFrameWaits();
         scene.Lifecycle.RunPhase(FramePhase.LateUpdate);
+        scene.Rendering.StepParticles(Time.DeltaTime);
     }
 
     /// <summary>Finishes the frame: end-of-frame routines and steps, destructions, preference flush, scene load.</summary>

@@ -1,5 +1,7 @@
 using Railsling.Platform.Physics;
+using Railsling.Platform.Rendering;
 using Railsling.Platform.Timing;
+using Railsling.Platform.UI;
 
 namespace Railsling.Platform.Scenes;
 
@@ -19,6 +21,8 @@ public sealed class Scene
         IsPlaying = isPlaying;
         Lifecycle = new SceneLifecycle(this);
         Routines = new RoutineScheduler(engine);
+        Rendering = new RenderRegistry(this);
+        Interface = new InterfaceSystem(this);
     }
 
     /// <summary>The engine that runs the scene.</summary>
@@ -38,6 +42,12 @@ public sealed class Scene
 
     /// <summary>The root objects in order.</summary>
     public IReadOnlyList<GameObject> RootObjects => _roots;
+
+    /// <summary>The cameras, lights and renderers the scene draws.</summary>
+    public RenderRegistry Rendering { get; }
+
+    /// <summary>The scene's interface: canvases, their layout and the pointer's work on the widgets.</summary>
+    public InterfaceSystem Interface { get; }
 
     /// <summary>The scene's physics world, created on first use.</summary>
     public PhysicsWorld Physics => _physics ??= new PhysicsWorld(this);

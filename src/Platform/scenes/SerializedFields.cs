@@ -14,10 +14,11 @@ public static class SerializedFields
     /// <summary>The designer fields of a component or plain record type, base class fields first.</summary>
     public static IReadOnlyList<FieldInfo> Of(Type type) => _cache.GetOrAdd(type, Collect);
 
-    /// <summary>True for plain data records that are copied by value with their owner: classes marked [Serializable].</summary>
+    /// <summary>True for plain data records that are copied by value with their owner: classes marked [Serializable] but not [SharedAsset].</summary>
     public static bool IsPlainRecord(Type type) =>
         type.IsClass && !typeof(Component).IsAssignableFrom(type) && type != typeof(GameObject) && type != typeof(string)
-        && !type.IsArray && !typeof(Delegate).IsAssignableFrom(type) && type.IsDefined(typeof(SerializableAttribute), inherit: false);
+        && !type.IsArray && !typeof(Delegate).IsAssignableFrom(type) && type.IsDefined(typeof(SerializableAttribute), inherit: false)
+        && !type.IsDefined(typeof(SharedAssetAttribute), inherit: false);
 
     private static FieldInfo[] Collect(Type type)
     {
