@@ -31,6 +31,7 @@ public abstract class Selectable : Behaviour
     internal void PointerDown(Vec2 position)
     {
         IsPressed = true;
+        ApplyTint();
         OnPointerDown(position);
     }
 
@@ -39,6 +40,7 @@ public abstract class Selectable : Behaviour
     internal void PointerUp(Vec2 position)
     {
         IsPressed = false;
+        ApplyTint();
         if (IsActiveAndEnabled)
         {
             OnPointerUp(position, ScreenRect.Contains(position));
