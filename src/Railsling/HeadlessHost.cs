@@ -1,6 +1,4 @@
 using Railsling.Platform;
-using Railsling.Platform.Scenes;
-using Railsling.Platform.Services;
 
 namespace Railsling;
 
@@ -8,23 +6,48 @@ namespace Railsling;
 internal sealed class HeadlessHost
 {
     private const float FrameTime = 1f / 60f;
+    private const int DefaultFrames = 600;
     private readonly HostOptions _options;
+    private readonly TextWriter _output;
+    private readonly TextWriter _error;
 
-    public HeadlessHost(HostOptions options) => _options = options;
+    public HeadlessHost(HostOptions options, TextWriter output, TextWriter error)
+    {
+        _options = options;
+        _output = output;
+        _error = error;
+    }
 
     public int Run()
     {
-        DataFolder folder = DataFolder.Open(_options.DataDirectory);
-        var engine = new Engine(EngineServices.ForDesktop(folder, _options.Seed, LogLevel.Warning));
-        engine.Scenes.SetSceneList([new CodeSceneSource("Empty", _ => { })]);
-        engine.Scenes.LoadSceneNow(0);
-        int frames = _options.Frames ?? 600;
+        GameSession session;
+        try
+        {
+            session = GameSession.Start(_options);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _error.WriteLine($"Railsling: cannot use the data folder: {exception.Message}");
+            return 1;
+        }
+
+        Engine engine = session.Engine;
+        int frames = _options.Frames ?? DefaultFrames;
+        var report = new FrameReport(frames);
         for (int i = 0; i < frames && !engine.IsQuitRequested; i++)
         {
+            report.Resume();
             engine.RunFrame(FrameTime);
+            report.Pause();
+            report.EndFrame();
         }
 
         engine.Quit();
+        if (_options.FrameReport)
+        {
+            _output.WriteLine(report.Summary());
+        }
+
         return 0;
     }
 }

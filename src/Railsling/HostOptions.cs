@@ -1,4 +1,10 @@
 namespace Railsling;
 
 /// <summary>What the command line asked of a host.</summary>
-internal sealed record HostOptions(int? Frames, int? Seed, string? DataDirectory);
+internal sealed record HostOptions(
+    bool Headless = false,
+    int? Frames = null,
+    int? Seed = null,
+    string? DataDirectory = null,
+    string? Screenshot = null,
+    bool FrameReport = false);

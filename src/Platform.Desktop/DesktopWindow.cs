@@ -1,0 +1,107 @@
+using Railsling.Platform.Services;
+using Raylib_cs;
+
+namespace Railsling.Platform.Desktop;
+
+/// <summary>The program's one window, with an OpenGL 3.3 context: opening, size, fullscreen, closing.</summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private int _targetFrameRate = -1;
+
+    private DesktopWindow()
+    {
+    }
+
+    /// <summary>The window's size in pixels, as drawing and the pointer use it.</summary>
+    public ScreenSize Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>True once the user asked the window to close (its close button).</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Seconds the last frame took, as measured by the window.</summary>
+    public float FrameTime => Raylib.GetFrameTime();
+
+    /// <summary>
+    /// Opens a resizable window of a size in pixels, its log routed into the engine log. Escape does not close it
+    /// by itself: the host decides.
+    /// </summary>
+    /// <exception cref="WindowUnavailableException">There is no display or no OpenGL 3.3 context.</exception>
+    public static DesktopWindow Open(int width, int height, string title, ILog log)
+    {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            throw new WindowUnavailableException(problem);
+        }
+
+        try
+        {
+            RaylibLog.Install(log);
+            CaptureFilter.Install();
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+            RaylibLog.Opening(true);
+            Raylib.InitWindow(width, height, title);
+            RaylibLog.Opening(false);
+        }
+        catch (DllNotFoundException exception)
+        {
+            throw new WindowUnavailableException($"the native graphics library could not be loaded ({exception.Message})");
+        }
+
+        if (!Raylib.IsWindowReady())
+        {
+            throw new WindowUnavailableException("the window did not open");
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        return new DesktopWindow();
+    }
+
+    /// <summary>Aims for a number of frames per second (0 or less: as fast as possible); cheap to call every frame.</summary>
+    public void SetTargetFrameRate(int framesPerSecond)
+    {
+        int target = Math.Max(0, framesPerSecond);
+        if (target != _targetFrameRate)
+        {
+            _targetFrameRate = target;
+            Raylib.SetTargetFPS(target);
+        }
+    }
+
+    /// <summary>Switches between the window and borderless fullscreen.</summary>
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>Starts drawing a frame.</summary>
+    public void BeginFrame() => Raylib.BeginDrawing();
+
+    /// <summary>Shows the frame and reads the devices for the next one.</summary>
+    public void EndFrame() => Raylib.EndDrawing();
+
+    /// <summary>Saves what has been drawn of this frame (call before <see cref="EndFrame"/>) as an image file; false when it could not be written.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            return CaptureFilter.Export(image, path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose() => Raylib.CloseWindow();
+}

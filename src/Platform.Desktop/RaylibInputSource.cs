@@ -1,0 +1,55 @@
+using Railsling.Platform.Input;
+using Railsling.Platform.Maths;
+using Raylib_cs;
+
+namespace Railsling.Platform.Desktop;
+
+/// <summary>
+/// The window's mouse and keyboard. The left button is the primary pointer and, while it is down, also touch 0, as
+/// a finger would be. Keys tapped so quickly that they went down and up within one frame still count as held for
+/// that frame.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    private static readonly (Key Key, KeyboardKey Native)[] _keys =
+    [
+        (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.Q, KeyboardKey.Q), (Key.S, KeyboardKey.S), (Key.W, KeyboardKey.W),
+        (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+        (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+        (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
+    ];
+
+    /// <inheritdoc />
+    public void Poll(InputFrame frame)
+    {
+        System.Numerics.Vector2 mouse = Raylib.GetMousePosition();
+        var position = new Vec2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
+        frame.PointerPosition = position;
+        frame.PrimaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.PrimaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        frame.PrimaryReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (frame.PrimaryHeld)
+        {
+            frame.Touches.Add(new Touch(0, position));
+        }
+
+        foreach ((Key key, KeyboardKey native) in _keys)
+        {
+            if (Raylib.IsKeyDown(native))
+            {
+                frame.HeldKeys.Add(key);
+            }
+        }
+
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            foreach ((Key key, KeyboardKey native) in _keys)
+            {
+                if ((int)native == pressed)
+                {
+                    frame.HeldKeys.Add(key);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Railsling.Platform.Services;
+using Raylib_cs;
+
+namespace Railsling.Platform.Desktop;
+
+/// <summary>
+/// Routes raylib's trace log into the engine log (warnings and errors only), and turns a window-system failure
+/// while the window opens into one line on standard error and exit code 2, before raylib reaches its crash.
+/// </summary>
+internal static unsafe partial class RaylibLog
+{
+    private static ILog? _log;
+    private static volatile bool _opening;
+
+    /// <summary>The exit code of a program that cannot open its window.</summary>
+    public const int NoDisplayExitCode = 2;
+
+    public static void Install(ILog log)
+    {
+        _log = log;
+        // raylib filters by level before it calls the callback, so let everything through and filter here.
+        Raylib.SetTraceLogLevel(TraceLogLevel.All);
+        Raylib.SetTraceLogCallback(&OnLog);
+    }
+
+    /// <summary>Marks the span in which the window opens, where any window-system warning is fatal.</summary>
+    public static void Opening(bool opening) => _opening = opening;
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnLog(int level, sbyte* format, sbyte* args)
+    {
+        try
+        {
+            string message = Logging.GetLogMessage((IntPtr)format, (IntPtr)args);
+            var severity = (TraceLogLevel)level;
+            if (_opening && severity >= TraceLogLevel.Warning && message.StartsWith("GLFW:", StringComparison.Ordinal))
+            {
+                Console.Error.WriteLine($"Railsling: cannot open a window: {message}");
+                Console.Error.Flush();
+                // Native frames sit below us and raylib would crash a few calls later: leave at once.
+                Exit(NoDisplayExitCode);
+            }
+
+            if (severity >= TraceLogLevel.Error)
+            {
+                _log?.Error("raylib: " + message);
+            }
+            else if (severity == TraceLogLevel.Warning && !IsHarmless(message))
+            {
+                _log?.Warning("raylib: " + message);
+            }
+        }
+        catch (Exception)
+        {
+            // Nothing may cross into native code.
+        }
+    }
+
+    /// <summary>Warnings raylib gives in normal work.</summary>
+    private static bool IsHarmless(string message) =>
+        (message.StartsWith("FONT: Character", StringComparison.Ordinal) && message.EndsWith("size is bigger than expected font size", StringComparison.Ordinal))
+        || message.EndsWith("Screenshot could not be saved", StringComparison.Ordinal);
+
+    private static void Exit(int code)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Environment.Exit(code);
+        }
+
+        NativeExit(code);
+    }
+
+    [LibraryImport("libc", EntryPoint = "_exit")]
+    private static partial void NativeExit(int code);
+}

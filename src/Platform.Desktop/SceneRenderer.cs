@@ -1,0 +1,68 @@
+using Railsling.Platform.Maths;
+using Railsling.Platform.Scenes;
+using Railsling.Platform.Services;
+using Raylib_cs;
+using Camera = Railsling.Platform.Rendering.Camera;
+
+namespace Railsling.Platform.Desktop;
+
+/// <summary>
+/// Draws a scene into the window once per frame: the sky, the main camera's view of the world, then the interface
+/// on top. It reads the scene's registries only, so it never searches the scene and allocates nothing in steady
+/// state; meshes, sprites and font sizes are uploaded on first use.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly ShaderLibrary _shaders;
+    private readonly GpuMeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly FontCache _fonts = new();
+    private readonly WorldPainter _world;
+    private readonly InterfacePainter _interface;
+
+    /// <summary>Compiles the shaders; needs an open window.</summary>
+    public SceneRenderer(ILog log)
+    {
+        _shaders = new ShaderLibrary(log);
+        var text = new TextPainter(_fonts);
+        _world = new WorldPainter(_shaders, _meshes, _textures, text);
+        _interface = new InterfacePainter(_textures, text);
+    }
+
+    /// <summary>Draws a frame of the scene for a window of a size (between the window's begin and end of frame).</summary>
+    public void Render(Scene scene, ScreenSize screen)
+    {
+        Camera? camera = scene.Rendering.MainCamera;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(new Color(24, 28, 36, 255));
+        }
+        else
+        {
+            Sky(camera.backgroundColour, screen);
+            _world.Draw(scene.Rendering, camera, screen.Height);
+        }
+
+        _interface.Draw(scene.Interface, screen);
+        _meshes.EndFrame();
+        _textures.EndFrame();
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
+        _shaders.Dispose();
+    }
+
+    /// <summary>A gradient from a deeper blue at the top to the background colour at the horizon (the clear also resets depth).</summary>
+    private static void Sky(Rgba horizon, ScreenSize screen)
+    {
+        Color bottom = LeftHanded.ToColor(horizon);
+        Color top = LeftHanded.ToColor(new Rgba(horizon.r * 0.55f, horizon.g * 0.7f, MathF.Min(1f, horizon.b * 1.02f)));
+        Raylib.ClearBackground(bottom);
+        Raylib.DrawRectangleGradientV(0, 0, screen.Width, screen.Height, top, bottom);
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Railsling.Platform.Rendering;
+using Raylib_cs;
+using Material = Railsling.Platform.Rendering.Material;
+using RaylibMaterial = Raylib_cs.Material;
+
+namespace Railsling.Platform.Desktop;
+
+/// <summary>A compiled shader, the raylib material that draws meshes with it, and the locations of its uniforms.</summary>
+internal sealed unsafe class ShaderProgram : IDisposable
+{
+    private readonly Dictionary<string, int> _locations = new();
+    private readonly bool _owned;
+    private RaylibMaterial _material;
+
+    public ShaderProgram(Shader shader, bool owned)
+    {
+        Shader = shader;
+        _owned = owned;
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = shader;
+    }
+
+    public Shader Shader { get; }
+
+    public int Location(string uniform)
+    {
+        if (!_locations.TryGetValue(uniform, out int location))
+        {
+            location = Raylib.GetShaderLocation(Shader, uniform);
+            _locations[uniform] = location;
+        }
+
+        return location;
+    }
+
+    public void Set(string uniform, float value)
+    {
+        int location = Location(uniform);
+        if (location >= 0)
+        {
+            Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+        }
+    }
+
+    public void Set(string uniform, Vector3 value)
+    {
+        int location = Location(uniform);
+        if (location >= 0)
+        {
+            Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+        }
+    }
+
+    /// <summary>Gives the shader a material's named floats.</summary>
+    public void SetFloats(Material? material)
+    {
+        if (material is null)
+        {
+            return;
+        }
+
+        List<MaterialFloat> floats = material.floats;
+        for (int i = 0; i < floats.Count; i++)
+        {
+            Set(floats[i].name, floats[i].value);
+        }
+    }
+
+    /// <summary>Draws a mesh piece with a colour and a model matrix in raylib's layout.</summary>
+    public void Draw(Raylib_cs.Mesh mesh, Color colour, in Matrix4x4 model)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = colour;
+        Raylib.DrawMesh(mesh, _material, model);
+    }
+
+    public void Dispose()
+    {
+        // UnloadMaterial would unload the shader too; free the maps here and the shader once.
+        Raylib.MemFree(_material.Maps);
+        if (_owned)
+        {
+            Raylib.UnloadShader(Shader);
+        }
+    }
+}
