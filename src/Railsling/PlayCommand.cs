@@ -16,7 +16,8 @@ internal static class PlayCommand
 
         frames.Validators.Add(result =>
         {
-            if (result.GetValue(frames) is < 1)
+            // Read the token itself: a value that is not a number has its own error already.
+            if (result.Tokens is [{ Value: var text }] && int.TryParse(text, out int count) && count < 1)
             {
                 result.AddError("--frames must be at least 1.");
             }

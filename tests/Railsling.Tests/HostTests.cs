@@ -1,0 +1,63 @@
+using System.CommandLine;
+using System.Text.RegularExpressions;
+
+namespace Railsling.Tests;
+
+public sealed class HostTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("railsling-host-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_headless_run_prints_the_frame_report_line()
+    {
+        (int code, string output, string error) = Invoke("--headless", "--frames", "600", "--frame-report", "--seed", "4", "--data-dir", _folder);
+
+        Assert.True(code == 0, error);
+        Assert.Matches(new Regex(@"^Frame report: 600 frames; simulated work p50 [\d.]+ ms, p95 [\d.]+ ms, p99 [\d.]+ ms, max [\d.]+ ms; "
+            + @"managed bytes allocated per frame mean \d+, max \d+; \d+ of 600 frames allocated nothing\.\r?\n$"), output);
+    }
+
+    [Fact]
+    public void A_headless_run_without_the_report_prints_nothing_and_keeps_its_log_in_the_data_folder()
+    {
+        (int code, string output, _) = Invoke("--headless", "--frames", "5", "--data-dir", _folder);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", output);
+        Assert.True(File.Exists(Path.Combine(_folder, "railsling.log")));
+    }
+
+    [Theory]
+    [InlineData("--frames must be at least 1.", "--headless", "--frames", "0")]
+    [InlineData("--screenshot needs the window", "--headless", "--screenshot", "shot.png")]
+    [InlineData("abc", "--headless", "--frames", "abc")]
+    public void Bad_options_are_refused_with_a_clear_message(string message, params string[] arguments)
+    {
+        (int code, _, string error) = Invoke(arguments);
+
+        Assert.Equal(1, code);
+        Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_refused_with_a_clear_message()
+    {
+        string file = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(file, "");
+
+        (int code, _, string error) = Invoke("--headless", "--frames", "1", "--data-dir", file);
+
+        Assert.Equal(1, code);
+        Assert.StartsWith("Railsling: cannot use the data folder", error);
+    }
+
+    private static (int Code, string Output, string Error) Invoke(params string[] arguments)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = CommandLine.Build().Parse(arguments).Invoke(new InvocationConfiguration { Output = output, Error = error });
+        return (code, output.ToString(), error.ToString());
+    }
+}
