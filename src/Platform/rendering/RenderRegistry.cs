@@ -10,7 +10,8 @@ namespace Railsling.Platform.Rendering;
 /// </summary>
 public sealed class RenderRegistry
 {
-    private static readonly TransparentOrder _order = new();
+    // A cached delegate: sorting through an IComparer would allocate one on every call.
+    private static readonly Comparison<TransparentDraw> _order = CompareDraws;
 
     private readonly Scene _scene;
     private readonly List<Camera> _cameras = new();
@@ -148,21 +149,18 @@ public sealed class RenderRegistry
     private static void Add(Renderer renderer, Vec3 eye, Vec3 forward, List<TransparentDraw> into, ref int sequence) =>
         into.Add(new TransparentDraw(renderer, renderer.sortingOrder, Vec3.Dot(renderer.Transform.Position - eye, forward), sequence++));
 
-    private sealed class TransparentOrder : IComparer<TransparentDraw>
+    private static int CompareDraws(TransparentDraw a, TransparentDraw b)
     {
-        public int Compare(TransparentDraw a, TransparentDraw b)
+        if (a.SortingOrder != b.SortingOrder)
         {
-            if (a.SortingOrder != b.SortingOrder)
-            {
-                return a.SortingOrder.CompareTo(b.SortingOrder);
-            }
-
-            if (a.Depth != b.Depth)
-            {
-                return b.Depth.CompareTo(a.Depth);
-            }
-
-            return a.Sequence.CompareTo(b.Sequence);
+            return a.SortingOrder.CompareTo(b.SortingOrder);
         }
+
+        if (a.Depth != b.Depth)
+        {
+            return b.Depth.CompareTo(a.Depth);
+        }
+
+        return a.Sequence.CompareTo(b.Sequence);
     }
 }

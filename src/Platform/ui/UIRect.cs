@@ -43,6 +43,16 @@ public sealed class UIRect : Component
         return rect;
     }
 
+    /// <inheritdoc />
+    protected override void OnCreate()
+    {
+        // A label that became interface text after it was enabled must leave the world's list.
+        if (GetComponent<Rendering.TextLabel>() is { } label)
+        {
+            RawGameObject!.Scene!.Rendering.Remove(label);
+        }
+    }
+
     /// <summary>Sets both anchors and the pivot to a preset, so that positive offsets point into the parent.</summary>
     public void SetAnchor(Anchor anchor)
     {

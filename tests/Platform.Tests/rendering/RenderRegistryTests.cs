@@ -54,6 +54,9 @@ public sealed class RenderRegistryTests
         hudText.AddComponent<UIRect>();
         hudText.AddComponent<TextLabel>();
         TextLabel worldText = world.Add<TextLabel>("WorldText");
+        GameObject lateText = world.Scene.CreateObject("LateText", canvas.Transform);
+        lateText.AddComponent<TextLabel>();
+        lateText.AddComponent<UIRect>();
 
         Assert.Equal([worldText], world.Scene.Rendering.WorldLabels);
     }
