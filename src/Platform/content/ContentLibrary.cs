@@ -85,9 +85,11 @@ public sealed class ContentLibrary
     /// <exception cref="ContentException">Something cannot be written.</exception>
     public void Save(IReadOnlyList<GameObject> roots, string path)
     {
-        string text = Write(roots, path);
-        ContentRoot.WriteAtomically(FullPath(path), text);
+        WriteText(path, Write(roots, path));
     }
+
+    /// <summary>Replaces a file's text in one step (a temporary file renamed over it).</summary>
+    public void WriteText(string path, string text) => ContentRoot.WriteAtomically(FullPath(path), text);
 
     /// <summary>The text that loading and saving a file gives: the file itself when it is in saved form.</summary>
     /// <exception cref="ContentException">The file is not acceptable.</exception>
@@ -165,6 +167,10 @@ public sealed class ContentLibrary
         try
         {
             roots = TreeBuilder.Build(this, Root.DisplayName(full), Parse(full));
+            if (roots.Count != 1)
+            {
+                throw new Site(Root.DisplayName(full), null, null).Error($"a template holds exactly one root object, this file holds {roots.Count}");
+            }
         }
         catch (ContentException inner) when (referrer is not null)
         {
@@ -173,11 +179,6 @@ public sealed class ContentLibrary
         finally
         {
             _loading.RemoveAt(_loading.Count - 1);
-        }
-
-        if (roots.Count != 1)
-        {
-            throw new Site(Root.DisplayName(full), null, null).Error($"a template holds exactly one root object, this file holds {roots.Count}");
         }
 
         _templates[key] = roots[0];

@@ -7,7 +7,8 @@ namespace Railsling.Platform.Content;
 
 /// <summary>
 /// Lays out JSON for people and for diffs: two-space indents, and any list or object that fits within the line width
-/// on one line. The layout depends only on the content, so equal content always gives equal text.
+/// on one line, except the whole document. The layout depends only on the content, so equal content always gives
+/// equal text.
 /// </summary>
 internal static class JsonLayout
 {
@@ -17,7 +18,19 @@ internal static class JsonLayout
     public static string ToText(JsonNode root)
     {
         var text = new StringBuilder();
-        Write(text, root, 0, 0);
+        switch (root)
+        {
+            case JsonObject obj:
+                WriteObject(text, obj, 0);
+                break;
+            case JsonArray array:
+                WriteArray(text, array, 0);
+                break;
+            default:
+                Write(text, root, 0, 0);
+                break;
+        }
+
         text.Append('\n');
         return text.ToString();
     }

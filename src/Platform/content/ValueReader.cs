@@ -21,7 +21,7 @@ internal sealed class ValueReader
     /// <summary>Sets the designer fields named in a JSON object on a component, record or boxed struct.</summary>
     public void ReadFields(JsonElement fields, object target, Type type, Site site, int depth)
     {
-        JsonRead.ExpectObject(fields, site, $"an object of {type.Name} fields");
+        JsonRead.ExpectObject(fields, site.Field is null ? site.WithField("fields") : site, $"an object of {type.Name} fields");
         IReadOnlyDictionary<string, FieldInfo> known = FieldTable.Of(type);
         string prefix = site.Field is null ? type.Name + "." : "";
         foreach (JsonProperty property in fields.EnumerateObject())
@@ -66,7 +66,7 @@ internal sealed class ValueReader
             case ValueShape.Integer:
                 return Integers.Read(element, type, site);
             case ValueShape.Float:
-                return type == typeof(float) ? JsonRead.Float(element, site) : ReadDouble(element, site);
+                return type == typeof(float) ? JsonRead.Float(element, site) : (object)ReadDouble(element, site);
             case ValueShape.Enum:
                 return ReadEnum(element, type, site);
             case ValueShape.Nullable:
