@@ -12,9 +12,12 @@ internal sealed class SplineCurve
 {
     private const int SamplesPerSegment = 16;
 
-    // Five-point Gauss-Legendre rule on [-1, 1]: exact for the polynomial parts, far below the table's tolerance.
-    private static readonly double[] _nodes = [0.0, -0.5384693101056831, 0.5384693101056831, -0.9061798459386640, 0.9061798459386640];
-    private static readonly double[] _weights = [0.5688888888888889, 0.4786286704993665, 0.4786286704993665, 0.2369268850561891, 0.2369268850561891];
+    // Gauss-Legendre rules on [-1, 1]: five points for the table, three for the short stretch of a lookup's
+    // correction step; both far below a micrometre on track-sized segments.
+    private static readonly double[] _tableNodes = [0.0, -0.5384693101056831, 0.5384693101056831, -0.9061798459386640, 0.9061798459386640];
+    private static readonly double[] _tableWeights = [0.5688888888888889, 0.4786286704993665, 0.4786286704993665, 0.2369268850561891, 0.2369268850561891];
+    private static readonly double[] _stepNodes = [0.0, -0.7745966692414834, 0.7745966692414834];
+    private static readonly double[] _stepWeights = [0.8888888888888888, 0.5555555555555556, 0.5555555555555556];
 
     private Vec3[] _controls = [];
     private Vec3[] _normals = [];
@@ -81,7 +84,7 @@ internal sealed class SplineCurve
             for (int k = 0; k < SamplesPerSegment; k++)
             {
                 int index = s * SamplesPerSegment + k;
-                _distances[index + 1] = _distances[index] + Integrate(s, (double)k / SamplesPerSegment, (double)(k + 1) / SamplesPerSegment);
+                _distances[index + 1] = _distances[index] + Integrate(s, (double)k / SamplesPerSegment, (double)(k + 1) / SamplesPerSegment, _tableNodes, _tableWeights);
             }
         }
 
@@ -165,19 +168,20 @@ internal sealed class SplineCurve
         double speed = Derivative(segment, t).Length;
         if (speed > 1e-9)
         {
-            double reached = _distances[low] + Integrate(segment, t0, t);
+            double reached = _distances[low] + Integrate(segment, t0, t, _stepNodes, _stepWeights);
             t = Math.Clamp(t - (reached - target) / speed, t0, t1);
         }
     }
 
-    private double Integrate(int segment, double from, double to)
+    /// <summary>The path length over a parameter range of a segment.</summary>
+    private double Integrate(int segment, double from, double to, double[] nodes, double[] weights)
     {
         double half = (to - from) / 2;
         double middle = (to + from) / 2;
         double sum = 0;
-        for (int i = 0; i < _nodes.Length; i++)
+        for (int i = 0; i < nodes.Length; i++)
         {
-            sum += _weights[i] * Derivative(segment, middle + half * _nodes[i]).Length;
+            sum += weights[i] * Derivative(segment, middle + half * nodes[i]).Length;
         }
 
         return sum * half;

@@ -11,6 +11,9 @@ public sealed class Sequence : Tween
     // Before the first render the cursor sits before time 0, so that parts at time 0 count as passed.
     private const double BeforeStart = -1;
 
+    // Frame times and part times are sums of floats; a part this close to the cursor counts as reached.
+    private const double ReachTolerance = 1e-5;
+
     private readonly List<SequenceEntry> _entries = new();
     private double _lastStart;
     private double _cursor = BeforeStart;
@@ -96,7 +99,7 @@ public sealed class Sequence : Tween
     {
     }
 
-    private protected override void Render(float eased, int loop)
+    private protected override void Render(double loopTime, int loop)
     {
         // Finish every loop passed since the last render, so that no part or callback is skipped.
         while (_cursorLoop < loop && !IsKilled)
@@ -114,7 +117,7 @@ public sealed class Sequence : Tween
 
         if (!IsKilled)
         {
-            MoveCursor(eased * (double)Duration);
+            MoveCursor(Ease == Ease.Linear ? loopTime : EasedProgress(loopTime) * (double)Duration);
         }
     }
 
@@ -139,19 +142,19 @@ public sealed class Sequence : Tween
             for (int i = 0; i < _entries.Count && !IsKilled; i++)
             {
                 SequenceEntry entry = _entries[i];
-                if (entry.Start > to)
+                if (entry.Start > to + ReachTolerance)
                 {
                     break;
                 }
 
                 if (entry.Tween is { } tween)
                 {
-                    if (entry.End > from)
+                    if (entry.End >= from)
                     {
-                        tween.MoveTo(Math.Min(to - entry.Start, tween.TotalDuration));
+                        tween.MoveTo(Math.Clamp(to - entry.Start, 0, tween.TotalDuration));
                     }
                 }
-                else if (entry.Start > from)
+                else if (entry.Start > from + ReachTolerance)
                 {
                     entry.Callback!();
                 }

@@ -28,7 +28,6 @@ public abstract class Tween
         Ease = ease;
         UpdateMode = system.DefaultUpdateMode;
         _heldFrame = system.FrameCount;
-        system.Add(this);
     }
 
     /// <summary>The object the tween animates (a transform, a component, a material...), or none.</summary>
@@ -197,8 +196,11 @@ public abstract class Tween
     /// <summary>Runs once, when the tween first passes its delay: reads start values.</summary>
     private protected abstract void Startup();
 
-    /// <summary>Shows the tween at an eased progress (0 to 1, beyond for back and elastic curves) of a loop.</summary>
-    private protected abstract void Render(float eased, int loop);
+    /// <summary>Shows the tween at a time in seconds into a loop (already turned round for a backward yoyo loop).</summary>
+    private protected abstract void Render(double loopTime, int loop);
+
+    /// <summary>The eased progress (0 to 1, beyond for back and elastic curves) at a time into a loop.</summary>
+    private protected float EasedProgress(double loopTime) => Duration > 0f ? Easing.Evaluate(Ease, (float)(loopTime / Duration)) : 1f;
 
     /// <summary>Shows the start of the tween again, without running callbacks.</summary>
     private protected abstract void Rewind();
@@ -284,11 +286,11 @@ public abstract class Tween
         _position = position;
         double time = position - Delay;
         int loop;
-        double progress;
+        double loopTime;
         if (Duration <= 0f)
         {
             loop = Loops < 0 ? 0 : Loops - 1;
-            progress = 1;
+            loopTime = Duration;
         }
         else
         {
@@ -296,17 +298,17 @@ public abstract class Tween
             if (Loops >= 0 && loopsDone >= Loops)
             {
                 loop = Loops - 1;
-                progress = 1;
+                loopTime = Duration;
             }
             else
             {
                 loop = (int)Math.Min(loopsDone, int.MaxValue - 1);
-                progress = (time - loopsDone * Duration) / Duration;
+                loopTime = time - loopsDone * Duration;
             }
         }
 
         bool backwards = LoopType == LoopType.Yoyo && (loop & 1) == 1;
-        Render(Easing.Evaluate(Ease, (float)(backwards ? 1 - progress : progress)), loop);
+        Render(backwards ? Duration - loopTime : loopTime, loop);
         if (IsKilled)
         {
             return;

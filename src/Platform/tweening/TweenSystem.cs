@@ -98,7 +98,12 @@ public sealed class TweenSystem
     /// <summary>The engine's once-per-frame step of the frame-updated tweens.</summary>
     internal void Update(float deltaTime, float unscaledDeltaTime) => Run(TweenUpdateMode.Frame, deltaTime, unscaledDeltaTime);
 
-    internal void Add(Tween tween) => _tweens.Add(tween);
+    /// <summary>Starts running a fully built tween (a constructor that threw leaves nothing behind).</summary>
+    internal T Register<T>(T tween) where T : Tween
+    {
+        _tweens.Add(tween);
+        return tween;
+    }
 
     internal void NoteRemoval() => _hasRemovals = true;
 

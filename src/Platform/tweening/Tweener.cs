@@ -86,7 +86,7 @@ public abstract class Tweener<T> : Tween
         OnValuesChanged();
     }
 
-    private protected override void Render(float eased, int loop) => _setter(Interpolate(eased));
+    private protected override void Render(double loopTime, int loop) => _setter(Interpolate(EasedProgress(loopTime)));
 
     private protected override void Rewind() => _setter(Interpolate(0f));
 }
