@@ -101,6 +101,12 @@ public sealed class Sequence : Tween
 
     private protected override void Render(double loopTime, int loop)
     {
+        // Going back over a loop boundary (a looping sequence inside a yoyo) replays from the start.
+        if (loop < _cursorLoop)
+        {
+            Rewind();
+        }
+
         // Finish every loop passed since the last render, so that no part or callback is skipped.
         while (_cursorLoop < loop && !IsKilled)
         {

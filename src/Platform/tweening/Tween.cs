@@ -147,7 +147,8 @@ public abstract class Tween
         {
             if (Loops >= 0)
             {
-                MoveTo(TotalDuration);
+                // The end is clamped once start-up has run, which a speed-based tween needs to know its length.
+                MoveTo(double.PositiveInfinity);
             }
             else
             {

@@ -114,6 +114,19 @@ public sealed class TweenControlTests
     }
 
     [Fact]
+    public void Completing_a_speed_based_tween_before_it_started_still_lands_on_the_end_value()
+    {
+        _ = new TestWorld();
+        float value = 2f;
+        Tween tween = Tweens.To(() => value, v => value = v, 5f, 1f).SetSpeedBased().SetDelay(1f);
+
+        tween.Complete();
+
+        Assert.Equal(5f, value);
+        Assert.False(tween.IsActive);
+    }
+
+    [Fact]
     public void Completing_an_endless_tween_ends_its_current_loop()
     {
         var world = new TestWorld { FrameTime = 0.1f };
