@@ -156,11 +156,10 @@ public sealed class OrbitCamera : Behaviour
         }
     }
 
-    // Heading of a unit ground-plane direction (x, z) in degrees from +z towards +x. Rounding can push the
-    // component just past 1, where the arc cosine has no value.
+    // Heading of a unit ground-plane direction (x, z) in degrees from +z towards +x.
     private static float GetAngle(Vec2 direction)
     {
-        float angle = MathF.Acos(Scalar.Clamp(direction.y, -1f, 1f)) * Scalar.Rad2Deg;
+        float angle = MathF.Acos(direction.y) * Scalar.Rad2Deg;
         return direction.x < 0f ? 360f - angle : angle;
     }
 }

@@ -8,6 +8,9 @@ public static class LongInt
 {
     private const int GroupSize = 3;
 
+    // Texts are built in a pooled buffer with invariant digits, so that the result is the only allocation.
+    private static readonly CultureInfo _digits = CultureInfo.InvariantCulture;
+
     // Index i names 10^(3i); the last entry stands for every larger number.
     private static readonly string[] _shortNumbers =
     [
@@ -24,13 +27,14 @@ public static class LongInt
         int length = GetLength(value);
         int power = GetPower(GroupSize, length);
         int lead = (int)(value / Math.Pow(10, power));
+        string name = GetNumberName(length);
         if (length <= GroupSize)
         {
-            return Digits(lead) + GetNumberName(length);
+            return string.Create(_digits, $"{lead}{name}");
         }
 
         int fraction = (int)(value / Math.Pow(10, power - 3)) - 1000 * lead;
-        return Digits(lead) + "." + fraction.ToString("000", CultureInfo.InvariantCulture) + GetNumberName(length);
+        return string.Create(_digits, $"{lead}.{fraction:000}{name}");
     }
 
     /// <summary>"$" followed by <see cref="MinifyDouble"/>.</summary>
@@ -43,19 +47,21 @@ public static class LongInt
         int power = GetPower(digitsCount, length);
         double scaled = value / Math.Pow(10, power);
         int lead = (int)scaled;
+        string name = GetNumberName(length);
         if (length <= digitsCount || remainder == 0)
         {
-            return Digits(lead) + GetNumberName(length);
+            return string.Create(_digits, $"{lead}{name}");
         }
 
+        // One digit of lead takes two decimals, two digits take one.
         int decimals = digitsCount - remainder;
         int scale = decimals == 2 ? 100 : 10;
         int fraction = (int)(scaled * scale) - scale * lead;
-        string fractionText = fraction.ToString(decimals == 2 ? "00" : "0", CultureInfo.InvariantCulture);
-        return Digits(lead) + "." + fractionText + GetNumberName(length);
+        return decimals == 2 ? string.Create(_digits, $"{lead}.{fraction:00}{name}") : string.Create(_digits, $"{lead}.{fraction:0}{name}");
     }
 
-    // Whole digits of the value; 1 for 0 and for values in 0.1..1. A NaN or negative logarithm saturates to 0.
+    // Whole digits of the value; 1 for 0 and for values in 0.1..1. The logarithm of a negative value or of NaN is
+    // NaN, which converts to 0, so such values count as one digit.
     private static int GetLength(double value) => value == 0 ? 1 : (int)Math.Log10(value) + 1;
 
     // The power of ten of the leading group, which keeps 1, 2 or 3 digits.
@@ -70,6 +76,4 @@ public static class LongInt
         int index = Math.Max(0, (length - 1) / GroupSize);
         return _shortNumbers[Math.Min(index, _shortNumbers.Length - 1)];
     }
-
-    private static string Digits(int number) => number.ToString(CultureInfo.InvariantCulture);
 }
