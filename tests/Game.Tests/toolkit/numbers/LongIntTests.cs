@@ -21,7 +21,7 @@ public sealed class LongIntTests
     [InlineData(1e18, "1.00aa", "1.000aa")]
     [InlineData(1e93, "1.00zz", "1.000zz")]
     [InlineData(1e96, "1.00??", "1.000??")]
-    public void Worked_results(double value, string minified, string sixDigits)
+    public void Shortened_texts_of_amounts(double value, string minified, string sixDigits)
     {
         Assert.Equal(minified, LongInt.MinifyDouble(value));
         Assert.Equal(sixDigits, LongInt.Minify6DigitsDouble(value));

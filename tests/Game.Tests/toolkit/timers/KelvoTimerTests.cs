@@ -19,7 +19,7 @@ public sealed class KelvoTimerTests
     [InlineData(10, 1.25f, "update", 1.5f)]
     [InlineData(11, 1.5f, "update", 1.75f)]
     [InlineData(12, 1.75f, "complete", 1.75f)]
-    public void Worked_timeline_of_a_delayed_timer_with_one_repeat(int update, float elapsedBefore, string happens, float elapsedAfter)
+    public void Timeline_of_a_delayed_timer_with_one_repeat(int update, float elapsedBefore, string happens, float elapsedAfter)
     {
         var timers = new TimerWorld();
         KelvoTimer timer = timers.Watch(new KelvoTimer(1f, 0.5f, 1, 0f, false)).Start();
