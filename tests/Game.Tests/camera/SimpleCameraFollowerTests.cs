@@ -2,7 +2,7 @@ namespace Railsling.Game.Tests.Camera;
 
 public sealed class SimpleCameraFollowerTests
 {
-    private static readonly Vec3 Offset = new(0f, 11f, -10f);
+    private static readonly Vec3 _offset = new(0f, 11f, -10f);
 
     [Fact]
     public void Creation_computes_the_goal_without_moving_the_camera()
@@ -24,7 +24,7 @@ public sealed class SimpleCameraFollowerTests
 
         rig.World.Step(120);
 
-        Approx.Equal(new Vec3(5f, 0f, 20f) + Offset, rig.Camera.Position, 1e-3f);
+        Approx.Equal(new Vec3(5f, 0f, 20f) + _offset, rig.Camera.Position, 1e-3f);
     }
 
     [Theory]
@@ -47,12 +47,12 @@ public sealed class SimpleCameraFollowerTests
         rig.Target.Position = new Vec3(100f, 0f, 0f);
 
         rig.World.Step(120);
-        Approx.Equal(Offset, rig.Camera.Position, 1e-3f);
+        Approx.Equal(_offset, rig.Camera.Position, 1e-3f);
 
         rig.Follower.UpdatePositionImmediately();
         rig.Target.Position = new Vec3(-100f, 0f, 0f);
         rig.World.Step(120);
-        Approx.Equal(new Vec3(100f, 0f, 0f) + Offset, rig.Camera.Position, 1e-3f);
+        Approx.Equal(new Vec3(100f, 0f, 0f) + _offset, rig.Camera.Position, 1e-3f);
     }
 
     [Fact]

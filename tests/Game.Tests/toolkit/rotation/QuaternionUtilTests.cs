@@ -2,17 +2,17 @@ namespace Railsling.Game.Tests.Toolkit.Rotation;
 
 public sealed class QuaternionUtilTests
 {
-    private static readonly Quat Tilted = Quat.Euler(30f, 60f, 10f);
+    private static readonly Quat _tilted = Quat.Euler(30f, 60f, 10f);
 
     [Fact]
     public void Angular_velocity_and_derivative_convert_into_each_other()
     {
         var spin = new Vec3(0.5f, -2f, 1.25f);
 
-        Quat deriv = QuaternionUtil.AngVelToDeriv(Tilted, spin);
+        Quat deriv = QuaternionUtil.AngVelToDeriv(_tilted, spin);
 
-        Approx.Equal(spin, QuaternionUtil.DerivToAngVel(Tilted, deriv));
-        Assert.Equal(0f, Quat.Dot(deriv, Tilted), 5); // the derivative of a unit rotation is tangent to it
+        Approx.Equal(spin, QuaternionUtil.DerivToAngVel(_tilted, deriv));
+        Assert.Equal(0f, Quat.Dot(deriv, _tilted), 5); // the derivative of a unit rotation is tangent to it
     }
 
     [Fact]
@@ -33,22 +33,22 @@ public sealed class QuaternionUtilTests
     [Fact]
     public void Integrating_no_spin_returns_the_rotation_normalised()
     {
-        var scaled = new Quat(Tilted.x * 3f, Tilted.y * 3f, Tilted.z * 3f, Tilted.w * 3f);
+        var scaled = new Quat(_tilted.x * 3f, _tilted.y * 3f, _tilted.z * 3f, _tilted.w * 3f);
 
         Quat result = QuaternionUtil.IntegrateRotation(scaled, Vec3.Zero, 0.5f);
 
-        Approx.Equal(Tilted.x, result.x);
-        Approx.Equal(Tilted.y, result.y);
-        Approx.Equal(Tilted.z, result.z);
-        Approx.Equal(Tilted.w, result.w);
+        Approx.Equal(_tilted.x, result.x);
+        Approx.Equal(_tilted.y, result.y);
+        Approx.Equal(_tilted.z, result.z);
+        Approx.Equal(_tilted.w, result.w);
     }
 
     [Fact]
     public void The_shortest_rotation_between_a_rotation_and_its_negation_is_the_identity()
     {
-        Quat negated = QuaternionUtil.Multiply(Tilted, -1f);
+        Quat negated = QuaternionUtil.Multiply(_tilted, -1f);
 
-        Quat result = QuaternionUtil.ShortestRotation(Tilted, negated);
+        Quat result = QuaternionUtil.ShortestRotation(_tilted, negated);
 
         Approx.Equal(1f, MathF.Abs(result.w));
         Approx.SameRotation(Quat.Identity, result);
@@ -106,9 +106,9 @@ public sealed class QuaternionUtilTests
         world.Step();
         Quat deriv = default;
 
-        Quat result = QuaternionUtil.SmoothDamp(Tilted, QuaternionUtil.Multiply(Tilted, -1f), ref deriv, 0.2f);
+        Quat result = QuaternionUtil.SmoothDamp(_tilted, QuaternionUtil.Multiply(_tilted, -1f), ref deriv, 0.2f);
 
-        Assert.Equal(Tilted, result);
+        Assert.Equal(_tilted, result);
         Assert.Equal(default, deriv);
     }
 

@@ -2,7 +2,7 @@ namespace Railsling.Game.Tests.Toolkit.Rotation;
 
 public sealed class RotatorTests
 {
-    private static readonly Quat Start = Quat.Euler(0f, 0f, 90f);
+    private static readonly Quat _start = Quat.Euler(0f, 0f, 90f);
 
     private static (TestWorld World, Rotator Rotator) Spinner(float speedFactor, Vec3 axis)
     {
@@ -11,7 +11,7 @@ public sealed class RotatorTests
             .Set("_rotationAnglePerSecond", 90f)
             .Set("_axis", axis);
         rotator.speedFactor = speedFactor;
-        rotator.Transform.Rotation = Start;
+        rotator.Transform.Rotation = _start;
         return (world, rotator);
     }
 
@@ -38,6 +38,6 @@ public sealed class RotatorTests
         world.Step(2); // half a second
 
         float degrees = -90f * speedFactor * 0.5f;
-        Approx.SameRotation(Start * Quat.AngleAxis(degrees, axis), rotator.Transform.Rotation);
+        Approx.SameRotation(_start * Quat.AngleAxis(degrees, axis), rotator.Transform.Rotation);
     }
 }

@@ -2,10 +2,10 @@ namespace Railsling.Game.Tests.Toolkit.Rotation;
 
 public sealed class VectorHelperTests
 {
-    private static readonly Vec3 A = new(0f, 0f, 0f);
-    private static readonly Vec3 B = new(4f, 0f, 0f);
-    private static readonly Vec3 C = new(4f, 2f, 8f);
-    private static readonly Vec3 D = new(0f, 2f, 8f);
+    private static readonly Vec3 _a = new(0f, 0f, 0f);
+    private static readonly Vec3 _b = new(4f, 0f, 0f);
+    private static readonly Vec3 _c = new(4f, 2f, 8f);
+    private static readonly Vec3 _d = new(0f, 2f, 8f);
 
     [Theory]
     [InlineData(0f, 0f, 0f, 0f, 0f)]
@@ -16,7 +16,7 @@ public sealed class VectorHelperTests
     [InlineData(2f, -1f, 4f, 0f, 0f)]
     [InlineData(-3f, 5f, 0f, 2f, 8f)]
     public void Quadratic_lerp_blends_the_corners_a_b_c_d_with_clamped_parameters(float u, float v, float x, float y, float z) =>
-        Approx.Equal(new Vec3(x, y, z), QuadraticLerp.Lerp(A, B, C, D, u, v));
+        Approx.Equal(new Vec3(x, y, z), QuadraticLerp.Lerp(_a, _b, _c, _d, u, v));
 
     [Fact]
     public void Ground_plane_and_component_products()
