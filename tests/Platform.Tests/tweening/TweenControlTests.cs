@@ -4,8 +4,8 @@ namespace Railsling.Platform.Tests.Tweening;
 
 public sealed class TweenControlTests
 {
-    private static readonly Vec3 InitialScale = Vec3.One;
-    private static readonly Vec3 TargetScale = new(1.25f, 1.25f, 1.25f);
+    private static readonly Vec3 _initialScale = Vec3.One;
+    private static readonly Vec3 _targetScale = new(1.25f, 1.25f, 1.25f);
 
     [Fact]
     public void A_kept_punch_tween_can_be_given_new_values_and_restarted_whenever_it_is_needed_again()
@@ -13,27 +13,27 @@ public sealed class TweenControlTests
         var world = new TestWorld { FrameTime = 0.05f };
         Transform label = world.Scene.CreateObject("Label").Transform;
         label.LocalScale = new Vec3(0.5f, 0.5f, 0.5f);
-        Tweener<Vec3> punch = label.TweenScale(TargetScale, 0.2f).SetLoops(2, LoopType.Yoyo).SetAutoKill(false);
+        Tweener<Vec3> punch = label.TweenScale(_targetScale, 0.2f).SetLoops(2, LoopType.Yoyo).SetAutoKill(false);
 
         world.Step(4);
-        Approx.Equal(TargetScale, label.LocalScale);
+        Approx.Equal(_targetScale, label.LocalScale);
         world.Step(4);
         Approx.Equal(new Vec3(0.5f, 0.5f, 0.5f), label.LocalScale);
         Assert.True(punch.IsComplete);
         Assert.True(punch.IsActive);
 
         world.Step(10);
-        punch.ChangeValues(InitialScale, TargetScale, 0.2f).Restart();
-        Approx.Equal(InitialScale, label.LocalScale);
+        punch.ChangeValues(_initialScale, _targetScale, 0.2f).Restart();
+        Approx.Equal(_initialScale, label.LocalScale);
         world.Step(4);
-        Approx.Equal(TargetScale, label.LocalScale);
+        Approx.Equal(_targetScale, label.LocalScale);
 
         // Restarting while it runs goes back to the start value at once.
         world.Step(1);
         punch.Restart();
-        Approx.Equal(InitialScale, label.LocalScale);
+        Approx.Equal(_initialScale, label.LocalScale);
         world.Step(8);
-        Approx.Equal(InitialScale, label.LocalScale);
+        Approx.Equal(_initialScale, label.LocalScale);
         Assert.True(punch.IsComplete);
     }
 
