@@ -12,11 +12,11 @@ namespace Railsling.Platform.Content;
 /// </summary>
 internal sealed class TreeBuilder
 {
-    private static readonly string[] FileKeys = ["format", "objects"];
-    private static readonly string[] ObjectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
-    private static readonly string[] InstanceKeys = ["name", "template", "tag", "layer", "active", "position", "rotation", "scale", "overrides", "components", "children"];
-    private static readonly string[] OverrideKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
-    private static readonly string[] ComponentKeys = ["type", "fields"];
+    private static readonly string[] _fileKeys = ["format", "objects"];
+    private static readonly string[] _objectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
+    private static readonly string[] _instanceKeys = ["name", "template", "tag", "layer", "active", "position", "rotation", "scale", "overrides", "components", "children"];
+    private static readonly string[] _overrideKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
+    private static readonly string[] _componentKeys = ["type", "fields"];
 
     private readonly ContentLibrary _library;
     private readonly string _file;
@@ -35,7 +35,7 @@ internal sealed class TreeBuilder
     {
         var site = new Site(_file, null, null);
         JsonRead.ExpectObject(document, site, "a file object with \"format\" and \"objects\"");
-        JsonRead.AllowOnly(document, site, FileKeys);
+        JsonRead.AllowOnly(document, site, _fileKeys);
         if (!document.TryGetProperty("format", out JsonElement format) || format.ValueKind != JsonValueKind.Number
             || !format.TryGetInt32(out int version) || version != ContentLibrary.FormatVersion)
         {
@@ -86,7 +86,7 @@ internal sealed class TreeBuilder
     {
         string path = Join(parentPath, name);
         var site = new Site(_file, path, null);
-        JsonRead.AllowOnly(element, site, ObjectKeys);
+        JsonRead.AllowOnly(element, site, _objectKeys);
         var created = new GameObject(name);
         parent?.RawTransform.AttachChildRaw(created.RawTransform);
         ReadProperties(element, created, site);
@@ -97,7 +97,7 @@ internal sealed class TreeBuilder
     private GameObject ReadInstance(JsonElement element, JsonElement templateElement, string? name, GameObject? parent, string parentPath, int depth)
     {
         var site = new Site(_file, Join(parentPath, name ?? "?"), null);
-        JsonRead.AllowOnly(element, site, InstanceKeys);
+        JsonRead.AllowOnly(element, site, _instanceKeys);
         string reference = JsonRead.String(templateElement, site.WithField("template"), "a template reference such as \"@templates/bullet\"");
         GameObject template = LoadTemplate(reference, site.WithField("template"));
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
@@ -145,7 +145,7 @@ internal sealed class TreeBuilder
         if (selector is null)
         {
             JsonRead.ExpectObject(entry.Value, site, "an object of overridden keys");
-            JsonRead.AllowOnly(entry.Value, site, OverrideKeys);
+            JsonRead.AllowOnly(entry.Value, site, _overrideKeys);
             if (entry.Value.TryGetProperty("name", out JsonElement name))
             {
                 target.Name = JsonRead.String(name, site);
@@ -218,7 +218,7 @@ internal sealed class TreeBuilder
     private void ReadComponent(JsonElement element, GameObject owner, Site site)
     {
         JsonRead.ExpectObject(element, site.WithField("components"), "a component such as { \"type\": \"BoxCollider\" }");
-        JsonRead.AllowOnly(element, site.WithField("components"), ComponentKeys);
+        JsonRead.AllowOnly(element, site.WithField("components"), _componentKeys);
         if (!element.TryGetProperty("type", out JsonElement typeElement))
         {
             throw site.WithField("components").Error("a component needs a \"type\"");

@@ -7,7 +7,7 @@ namespace Railsling.Platform.Tests.Content;
 public sealed class DamagedFileTests : IDisposable
 {
     private const string File = "scenes/test.json";
-    private static readonly ContentLimits SmallFiles = new() { MaxFileBytes = 16 * 1024 };
+    private static readonly ContentLimits _smallFiles = new() { MaxFileBytes = 16 * 1024 };
 
     private readonly ContentFolder _folder = new();
 
@@ -73,7 +73,7 @@ public sealed class DamagedFileTests : IDisposable
     {
         _folder.Write(File, text.StartsWith('!') ? text[1..] : ContentFolder.FileOf(text));
 
-        var error = Assert.Throws<ContentException>(() => _folder.Library(SmallFiles).LoadObjects(File));
+        var error = Assert.Throws<ContentException>(() => _folder.Library(_smallFiles).LoadObjects(File));
 
         Assert.True(error.Problem.Contains(problem, StringComparison.Ordinal), $"{label}: {error.Message}");
         Assert.Equal((File, objectPath, field), (error.File, error.ObjectPath, error.Field));
@@ -232,7 +232,7 @@ public sealed class DamagedFileTests : IDisposable
         }
         """;
 
-    private static readonly string[] Replacements =
+    private static readonly string[] _replacements =
     [
         "\"@templates/../x\"", "\"@templates/part\"", "\"@templates/nope\"", "\"@mesh/disc\"", "\"@material/none\"", "\"Rig/Arm\"",
         "\"Rig/Arm:Spinner#3\"", "\"Rig:GameObject\"", "\"Rig/Leg[7]\"", "\"System.String\"", "\"Transform\"", "\"Jump, Run\"",
@@ -310,6 +310,6 @@ public sealed class DamagedFileTests : IDisposable
             }
         }
 
-        builder.Remove(start, end - start).Insert(start, Replacements[random.Next(Replacements.Length)]);
+        builder.Remove(start, end - start).Insert(start, _replacements[random.Next(_replacements.Length)]);
     }
 }

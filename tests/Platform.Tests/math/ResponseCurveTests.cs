@@ -2,7 +2,7 @@ namespace Railsling.Platform.Tests.Maths;
 
 public sealed class ResponseCurveTests
 {
-    private static readonly ResponseCurve Hill = new(new CurveKey(0, 0), new CurveKey(1, 2), new CurveKey(3, 2), new CurveKey(4, 0));
+    private static readonly ResponseCurve _hill = new(new CurveKey(0, 0), new CurveKey(1, 2), new CurveKey(3, 2), new CurveKey(4, 0));
 
     [Theory]
     [InlineData(-5, 0)]
@@ -15,7 +15,7 @@ public sealed class ResponseCurveTests
     [InlineData(9, 0)]
     public void Values_between_keys_are_linear_and_held_flat_outside_them(float time, float expected)
     {
-        Assert.Equal(expected, Hill.Evaluate(time), 5);
+        Assert.Equal(expected, _hill.Evaluate(time), 5);
     }
 
     [Fact]
