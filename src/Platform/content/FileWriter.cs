@@ -7,7 +7,7 @@ namespace Railsling.Platform.Content;
 
 /// <summary>
 /// Writes object trees in the file format. Only what differs from the baseline is written: from a fresh object and
-/// freshly constructed components for plain objects, from the template for template instances, whose changes are
+/// freshly constructed components (and records) for plain objects, from the template for template instances, whose changes are
 /// written as overrides so that the file stays small and later template edits reach every instance.
 /// </summary>
 internal sealed class FileWriter

@@ -12,7 +12,7 @@ namespace Railsling.Platform.Content;
 /// </summary>
 internal static class JsonLayout
 {
-    private const int Width = 100;
+    private const int Width = 120;
     private static readonly JsonSerializerOptions _leafOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static string ToText(JsonNode root)

@@ -10,23 +10,35 @@ internal sealed class ValueWriter
 {
     private readonly ContentLibrary _library;
     private readonly ReferenceWriter _references;
+    private readonly ValueComparer _defaults;
 
     public ValueWriter(ContentLibrary library, ReferenceWriter references)
     {
         _library = library;
         _references = references;
+        _defaults = new ValueComparer(library.Assets, null);
     }
 
-    /// <summary>Every storable designer field of a record, a struct or a record file, in declaration order.</summary>
+    /// <summary>
+    /// The storable designer fields of a record, a struct or a record file, in declaration order, leaving out those
+    /// at the values that construction gives them.
+    /// </summary>
     public JsonObject WriteRecord(object record, Type type, Site site, int depth)
     {
         var fields = new JsonObject();
+        object? baseline = DefaultInstances.Of(type);
         foreach (FieldInfo field in FieldTable.Of(type).Values)
         {
-            if (ValueShapes.IsStorable(field.FieldType, _library.Assets))
+            if (!ValueShapes.IsStorable(field.FieldType, _library.Assets))
+            {
+                continue;
+            }
+
+            object? value = field.GetValue(record);
+            if (baseline is null || !_defaults.Equal(value, field.GetValue(baseline), field.FieldType))
             {
                 Site fieldSite = site.Field is null ? site.WithField(type.Name + "." + field.Name) : site.Inner("." + field.Name);
-                fields[field.Name] = Write(field.GetValue(record), field.FieldType, fieldSite, depth + 1);
+                fields[field.Name] = Write(value, field.FieldType, fieldSite, depth + 1);
             }
         }
 
