@@ -1,4 +1,5 @@
 global using Railsling.Platform;
+global using Railsling.Platform.Content;
 global using Railsling.Platform.Input;
 global using Railsling.Platform.Maths;
 global using Railsling.Platform.Physics;
