@@ -45,7 +45,7 @@ internal sealed class FileWriter
         }
 
         var node = new JsonObject { ["name"] = target.Name };
-        WriteProperties(node, target, null);
+        WriteProperties(node, target, null, Where(target));
         AddComponents(node, target, 1);
         AddChildren(node, target, 0);
         return node;
@@ -55,12 +55,12 @@ internal sealed class FileWriter
     {
         GameObject templateRoot = instance.Origin!;
         var node = new JsonObject { ["name"] = instance.Name, ["template"] = template };
-        WriteProperties(node, instance, templateRoot);
+        WriteProperties(node, instance, templateRoot, Where(instance));
         var overrides = new JsonObject();
         var comparer = new ValueComparer(_library.Assets, match.TemplateToInstance);
         foreach ((GameObject inner, GameObject templateObject) in match.Pairs)
         {
-            Site site = new Site(_file, null, null).WithObject(inner.Path);
+            Site site = Where(inner);
             string Key() => ObjectPaths.RelativePathOf(templateObject, templateRoot, out string problem)
                 ?? throw site.Error($"cannot write its overrides: {problem}");
             if (inner != instance)
@@ -71,7 +71,7 @@ internal sealed class FileWriter
                     entry["name"] = inner.Name;
                 }
 
-                WriteProperties(entry, inner, templateObject);
+                WriteProperties(entry, inner, templateObject, site);
                 AddComponents(entry, inner, templateObject.RawComponents.Count);
                 AddChildren(entry, inner, templateObject.RawTransform.ChildCount);
                 if (entry.Count > 0)
@@ -103,7 +103,7 @@ internal sealed class FileWriter
     }
 
     /// <summary>Tag, layer, active flag and local pose, where they differ from a baseline object (or a fresh one).</summary>
-    private static void WriteProperties(JsonObject node, GameObject target, GameObject? baseline)
+    private static void WriteProperties(JsonObject node, GameObject target, GameObject? baseline, Site site)
     {
         Transform transform = target.RawTransform;
         Transform? baseTransform = baseline?.RawTransform;
@@ -124,17 +124,17 @@ internal sealed class FileWriter
 
         if (transform.LocalPosition != (baseTransform?.LocalPosition ?? Vec3.Zero))
         {
-            node["position"] = MathForms.Write(transform.LocalPosition);
+            node["position"] = MathForms.Write(MathForms.Finite(transform.LocalPosition, site.WithField("position")));
         }
 
         if (transform.LocalRotation != (baseTransform?.LocalRotation ?? Quat.Identity))
         {
-            node["rotation"] = MathForms.Write(transform.LocalRotation);
+            node["rotation"] = MathForms.Write(MathForms.Finite(transform.LocalRotation, site.WithField("rotation")));
         }
 
         if (transform.LocalScale != (baseTransform?.LocalScale ?? Vec3.One))
         {
-            node["scale"] = MathForms.Write(transform.LocalScale);
+            node["scale"] = MathForms.Write(MathForms.Finite(transform.LocalScale, site.WithField("scale")));
         }
     }
 
@@ -153,7 +153,7 @@ internal sealed class FileWriter
         {
             Component component = components[i];
             Type type = component.GetType();
-            Site site = new Site(_file, null, null).WithObject(target.Path);
+            Site site = Where(target);
             if (!_library.Types.IsAllowed(type))
             {
                 throw site.Error($"{type.FullName} is not an allowed component type, so it cannot be saved");
@@ -188,6 +188,8 @@ internal sealed class FileWriter
 
         node["children"] = list;
     }
+
+    private Site Where(GameObject target) => new(_file, target.Path, null);
 
     /// <summary>The storable fields whose values differ from the baseline's, or none when nothing differs.</summary>
     private JsonObject? WriteFields(Component component, object? baseline, ValueComparer comparer, Site site)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Railsling.Platform.Maths;
@@ -95,6 +96,20 @@ internal static class MathForms
         }
 
         return new JsonArray(Number(c.r), Number(c.g), Number(c.b), Number(c.a));
+    }
+
+    /// <summary>The value, when all its components are finite numbers; an error at the site otherwise.</summary>
+    public static T Finite<T>(T value, Site site) where T : struct
+    {
+        foreach (FieldInfo field in typeof(T).GetFields(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (!float.IsFinite((float)field.GetValue(value)!))
+            {
+                throw site.Error($"{value} has a component that is not a finite number and cannot be saved");
+            }
+        }
+
+        return value;
     }
 
     private static JsonNode Number(float value) => JsonValue.Create(value);

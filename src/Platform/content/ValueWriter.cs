@@ -72,13 +72,13 @@ internal sealed class ValueWriter
             case ValueShape.Nullable:
                 return Write(value, Nullable.GetUnderlyingType(type)!, site, depth);
             case ValueShape.Vec2:
-                return MathForms.Write(Finite((Vec2)value, site));
+                return MathForms.Write(MathForms.Finite((Vec2)value, site));
             case ValueShape.Vec3:
-                return MathForms.Write(Finite((Vec3)value, site));
+                return MathForms.Write(MathForms.Finite((Vec3)value, site));
             case ValueShape.Quat:
-                return MathForms.Write(Finite((Quat)value, site));
+                return MathForms.Write(MathForms.Finite((Quat)value, site));
             case ValueShape.Rgba:
-                return MathForms.Write(Finite((Rgba)value, site));
+                return MathForms.Write(MathForms.Finite((Rgba)value, site));
             case ValueShape.ObjectReference:
             case ValueShape.ComponentReference:
                 return _references.Write(value, type, site);
@@ -128,18 +128,5 @@ internal sealed class ValueWriter
         }
 
         return JsonValue.Create(name);
-    }
-
-    private static T Finite<T>(T value, Site site) where T : struct
-    {
-        foreach (FieldInfo field in typeof(T).GetFields(BindingFlags.Instance | BindingFlags.Public))
-        {
-            if (!float.IsFinite((float)field.GetValue(value)!))
-            {
-                throw site.Error($"{value} has a component that is not a finite number and cannot be saved");
-            }
-        }
-
-        return value;
     }
 }

@@ -89,6 +89,30 @@ public sealed class ValueFormTests : IDisposable
         Assert.Equal("{\"type\":\"Kinds\"}", JsonNode.Parse(text)!["objects"]![0]!["components"]![0]!.ToJsonString());
     }
 
+    [Theory]
+    [InlineData("position")]
+    [InlineData("Kinds.ratio")]
+    [InlineData("Kinds.offset")]
+    [InlineData("Kinds.points[1]")]
+    public void A_value_that_is_not_a_finite_number_is_refused_when_saving(string field)
+    {
+        var root = new GameObject("Root");
+        Kinds kinds = root.AddComponent<Kinds>();
+        kinds.points = [Vec3.One, Vec3.One];
+        switch (field)
+        {
+            case "position": root.Transform.LocalPosition = new Vec3(float.NaN, 0, 0); break;
+            case "Kinds.ratio": kinds.ratio = float.PositiveInfinity; break;
+            case "Kinds.offset": kinds.offset = new Vec3(0, float.NaN, 0); break;
+            default: kinds.points[1] = new Vec3(0, 0, float.NegativeInfinity); break;
+        }
+
+        var error = Assert.Throws<ContentException>(() => _folder.Library().Write([root], "scenes/test.json"));
+
+        Assert.Equal(("Root", field), (error.ObjectPath, error.Field));
+        Assert.Contains("not a finite number", error.Problem);
+    }
+
     [Fact]
     public void Every_kind_of_value_survives_a_save_and_a_load()
     {
