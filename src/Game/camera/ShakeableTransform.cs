@@ -41,12 +41,15 @@ public sealed class ShakeableTransform : Behaviour
     public void InduceStress(float stress) => _trauma = Scalar.Clamp01(_trauma + stress);
 
     /// <summary>Adds the small trauma amount.</summary>
+    [ExposeMethodInEditor]
     public void AddSmallTrauma() => InduceStress(_smallTrauma);
 
     /// <summary>Adds the middle trauma amount.</summary>
+    [ExposeMethodInEditor]
     public void AddMiddleTrauma() => InduceStress(_middleTrauma);
 
     /// <summary>Adds the big trauma amount.</summary>
+    [ExposeMethodInEditor]
     public void AddBigTrauma() => InduceStress(_bigTrauma);
 
     /// <inheritdoc />
