@@ -191,9 +191,9 @@ internal sealed class WorldPainter
         Rlgl.Begin(DrawMode.Quads);
         foreach (ref readonly Particle particle in particles)
         {
-            float half = particle.Size * 0.5f;
-            Billboard.Corners(particle.Position, right * half, up * half, corners);
-            QuadWriter.Colour(LeftHanded.ToColor(particle.Colour * tint));
+            float half = particle.size * 0.5f;
+            Billboard.Corners(particle.position, right * half, up * half, corners);
+            QuadWriter.Colour(LeftHanded.ToColor(particle.colour * tint));
             QuadWriter.World(corners[0], corners[1], corners[2], corners[3]);
         }
 

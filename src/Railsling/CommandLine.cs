@@ -9,6 +9,7 @@ internal static class CommandLine
     {
         var root = new RootCommand("Railsling: a one-finger minecart slingshot game.");
         PlayCommand.Configure(root);
+        root.Add(AuthorCommand.Create());
         return root;
     }
 }

@@ -5,7 +5,7 @@ namespace Railsling.Tests;
 /// <summary>Runs the built program as a child process, optionally under a virtual display, and collects what it did.</summary>
 internal sealed record ProgramRun(int ExitCode, string Output, string Error)
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan _timeout = TimeSpan.FromMinutes(2);
 
     /// <summary>The program's assembly, built next to this test assembly.</summary>
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Railsling.dll");
@@ -48,10 +48,10 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
         using Process process = Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(_timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The program did not finish within {Timeout}.");
+            throw new TimeoutException($"The program did not finish within {_timeout}.");
         }
 
         return new ProgramRun(process.ExitCode, output.Result, error.Result);

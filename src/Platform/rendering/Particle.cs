@@ -6,26 +6,26 @@ namespace Railsling.Platform.Rendering;
 public struct Particle
 {
     /// <summary>Position in world units.</summary>
-    public Vec3 Position;
+    public Vec3 position;
 
     /// <summary>Velocity in world units per second.</summary>
-    public Vec3 Velocity;
+    public Vec3 velocity;
 
     /// <summary>Seconds since it was emitted.</summary>
-    public float Age;
+    public float age;
 
     /// <summary>Seconds it lives in all.</summary>
-    public float Lifetime;
+    public float lifetime;
 
     /// <summary>Size at emission, in world units.</summary>
-    public float StartSize;
+    public float startSize;
 
     /// <summary>Size now, in world units.</summary>
-    public float Size;
+    public float size;
 
     /// <summary>Colour now.</summary>
-    public Rgba Colour;
+    public Rgba colour;
 
     /// <summary>Fraction of its life that has passed, 0..1.</summary>
-    public readonly float LifeFraction => Lifetime > 0f ? Scalar.Clamp01(Age / Lifetime) : 1f;
+    public readonly float LifeFraction => lifetime > 0f ? Scalar.Clamp01(age / lifetime) : 1f;
 }

@@ -223,12 +223,12 @@ public sealed class ParticleEffect : Renderer
             float size = _random.Range(sizeMin, sizeMax);
             _particles[_count++] = new Particle
             {
-                Position = origin + offset,
-                Velocity = direction * _random.Range(speedMin, speedMax),
-                Lifetime = _random.Range(lifetimeMin, lifetimeMax),
-                StartSize = size,
-                Size = size,
-                Colour = startColour,
+                position = origin + offset,
+                velocity = direction * _random.Range(speedMin, speedMax),
+                lifetime = _random.Range(lifetimeMin, lifetimeMax),
+                startSize = size,
+                size = size,
+                colour = startColour,
             };
         }
     }
@@ -241,18 +241,18 @@ public sealed class ParticleEffect : Renderer
         while (i < _count)
         {
             ref Particle particle = ref _particles[i];
-            particle.Age += deltaTime;
-            if (particle.Age >= particle.Lifetime)
+            particle.age += deltaTime;
+            if (particle.age >= particle.lifetime)
             {
                 _particles[i] = _particles[--_count];
                 continue;
             }
 
-            particle.Velocity = (particle.Velocity + fall) * keep;
-            particle.Position += particle.Velocity * deltaTime;
+            particle.velocity = (particle.velocity + fall) * keep;
+            particle.position += particle.velocity * deltaTime;
             float t = particle.LifeFraction;
-            particle.Size = particle.StartSize * Scalar.LerpUnclamped(1f, endSizeScale, t);
-            particle.Colour = Rgba.Lerp(startColour, endColour, t);
+            particle.size = particle.startSize * Scalar.LerpUnclamped(1f, endSizeScale, t);
+            particle.colour = Rgba.Lerp(startColour, endColour, t);
             i++;
         }
     }

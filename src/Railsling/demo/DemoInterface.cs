@@ -8,10 +8,10 @@ namespace Railsling.Demo;
 /// <summary>The demonstration's interface: a title bar with a level bar, and a panel with a button, a toggle and a slider.</summary>
 internal static class DemoInterface
 {
-    private static readonly Rgba PanelColour = new(0.09f, 0.11f, 0.2f, 0.82f);
-    private static readonly Rgba Accent = new(1f, 0.56f, 0.16f);
-    private static readonly Rgba Teal = new(0.2f, 0.8f, 0.72f);
-    private static readonly Rgba Shadow = new(0f, 0f, 0f, 0.45f);
+    private static readonly Rgba _panelColour = new(0.09f, 0.11f, 0.2f, 0.82f);
+    private static readonly Rgba _accent = new(1f, 0.56f, 0.16f);
+    private static readonly Rgba _teal = new(0.2f, 0.8f, 0.72f);
+    private static readonly Rgba _shadow = new(0f, 0f, 0f, 0.45f);
 
     public static void Build(Scene scene, DemoController controller)
     {
@@ -38,9 +38,9 @@ internal static class DemoInterface
 
     private static void Panel(Scene scene, Transform canvas, DemoController controller)
     {
-        UIRect panel = Box(scene, "Panel", canvas, Anchor.Bottom, new Vec2(0f, 40f), new Vec2(1000f, 440f), "rounded-rect", PanelColour);
+        UIRect panel = Box(scene, "Panel", canvas, Anchor.Bottom, new Vec2(0f, 40f), new Vec2(1000f, 440f), "rounded-rect", _panelColour);
 
-        UIRect buttonRect = Box(scene, "Burst Button", panel.Transform, Anchor.TopLeft, new Vec2(40f, -40f), new Vec2(440f, 150f), "rounded-rect", Accent);
+        UIRect buttonRect = Box(scene, "Burst Button", panel.Transform, Anchor.TopLeft, new Vec2(40f, -40f), new Vec2(440f, 150f), "rounded-rect", _accent);
         Button button = buttonRect.GameObject.AddComponent<Button>();
         button.targetGraphic = buttonRect.GetComponent<Image>();
         button.onClick.Add(new OperationBinding { target = controller, operation = nameof(DemoController.Burst) });
@@ -71,7 +71,7 @@ internal static class DemoInterface
         UIRect track = Box(scene, name, parent, anchor, position, size, "rounded-rect", new Rgba(0.03f, 0.04f, 0.08f, 0.7f));
         track.GetComponent<Image>()!.sliceScale = size.y / 96f;
         Slider slider = track.GameObject.AddComponent<Slider>();
-        UIRect fill = Box(scene, "Fill", track.Transform, Anchor.Stretch, Vec2.Zero, Vec2.Zero, "rounded-rect", Teal);
+        UIRect fill = Box(scene, "Fill", track.Transform, Anchor.Stretch, Vec2.Zero, Vec2.Zero, "rounded-rect", _teal);
         fill.GetComponent<Image>()!.sliceScale = size.y / 96f;
         fill.GetComponent<Image>()!.raycastTarget = false;
         slider.fillRect = fill;
@@ -104,7 +104,7 @@ internal static class DemoInterface
         label.text = text;
         label.fontSize = fontSize;
         label.colour = colour;
-        label.shadowColour = Shadow;
+        label.shadowColour = _shadow;
         return label;
     }
 }

@@ -7,8 +7,8 @@ namespace Railsling.Demo;
 /// <summary>The demonstration's world: camera, sun, ground, track, cart, shapes, trees, effects and labels.</summary>
 internal static class DemoWorld
 {
-    private static readonly Rgba Steel = new(0.72f, 0.75f, 0.8f);
-    private static readonly Rgba Wood = new(0.52f, 0.33f, 0.2f);
+    private static readonly Rgba _steel = new(0.72f, 0.75f, 0.8f);
+    private static readonly Rgba _wood = new(0.52f, 0.33f, 0.2f);
 
     public static void Build(Scene scene, DemoController controller)
     {
@@ -52,7 +52,7 @@ internal static class DemoWorld
     private static void Track(Scene scene)
     {
         GameObject track = scene.CreateObject("Track");
-        var steel = new Material("steel", ShaderNames.Lit, Steel);
+        var steel = new Material("steel", ShaderNames.Lit, _steel);
         foreach (float side in new[] { -0.5f, 0.5f })
         {
             PathPoint[] rail = DemoTrack.Path.Select(p => new PathPoint(p.Position + p.Rotation * Vec3.Right * (side * DemoTrack.Gauge) + Vec3.Up * 0.12f, p.Rotation)).ToArray();
@@ -62,7 +62,7 @@ internal static class DemoWorld
             renderer.sharedMaterial = steel;
         }
 
-        var wood = new Material("sleeper", ShaderNames.Lit, Wood);
+        var wood = new Material("sleeper", ShaderNames.Lit, _wood);
         Mesh box = ProceduralMeshes.Get("box");
         for (int i = 0; i < DemoTrack.Path.Length; i += 2)
         {

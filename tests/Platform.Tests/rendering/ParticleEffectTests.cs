@@ -71,10 +71,10 @@ public sealed class ParticleEffectTests
         effect.Simulate(0.5f);
 
         Particle particle = effect.Particles[0];
-        Assert.True(particle.Position.y < -1f, $"fell to {particle.Position}");
-        Approx.Equal(1f, particle.Size);
-        Approx.Equal(0.5f, particle.Colour.r);
-        Approx.Equal(0.5f, particle.Colour.a);
+        Assert.True(particle.position.y < -1f, $"fell to {particle.position}");
+        Approx.Equal(1f, particle.size);
+        Approx.Equal(0.5f, particle.colour.r);
+        Approx.Equal(0.5f, particle.colour.a);
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public sealed class ParticleEffectTests
         Assert.False(explosion.IsDestroyed);
         Approx.Equal(before, explosion.Transform.Position);
         Assert.Equal(10, explosion.ParticleCount);
-        Approx.Equal(before, explosion.Particles[0].Position);
+        Approx.Equal(before, explosion.Particles[0].position);
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public sealed class ParticleEffectTests
             effect.shapeRadius = 1f;
             effect.Play();
             world.Step(5);
-            return effect.Particles.ToArray().Select(p => p.Position).ToArray();
+            return effect.Particles.ToArray().Select(p => p.position).ToArray();
         }
 
         var withEffects = new TestWorld();

@@ -5,8 +5,8 @@ namespace Railsling.Platform.Tests.UI;
 
 public sealed class WidgetTests
 {
-    private static readonly Vec2 Centre = new(540f, 960f);
-    private static readonly Vec2 Size = new(400f, 120f);
+    private static readonly Vec2 _centre = new(540f, 960f);
+    private static readonly Vec2 _size = new(400f, 120f);
 
     [Theory]
     [InlineData(0f, 0f, true)]
@@ -15,12 +15,12 @@ public sealed class WidgetTests
     public void A_button_clicks_when_a_press_on_it_is_released_inside(float releaseX, float releaseY, bool clicks)
     {
         var ui = new InterfaceFixture();
-        Button button = ui.Widget<Button>("Button", Centre, Size);
+        Button button = ui.Widget<Button>("Button", _centre, _size);
         button.onClick.Add(ui.Bind(nameof(CallRecorder.Clicked)));
         int events = 0;
         button.ClickedEvent += () => events++;
 
-        ui.Drag(Centre, Centre + new Vec2(releaseX, releaseY));
+        ui.Drag(_centre, _centre + new Vec2(releaseX, releaseY));
 
         Assert.Equal(clicks ? ["clicked"] : [], ui.Calls.calls);
         Assert.Equal(clicks ? 1 : 0, events);
@@ -30,13 +30,13 @@ public sealed class WidgetTests
     public void A_press_that_starts_outside_never_clicks_and_a_tap_within_one_frame_does()
     {
         var ui = new InterfaceFixture();
-        Button button = ui.Widget<Button>("Button", Centre, Size);
+        Button button = ui.Widget<Button>("Button", _centre, _size);
         button.onClick.Add(ui.Bind(nameof(CallRecorder.Clicked)));
 
-        ui.Drag(new Vec2(10f, 10f), Centre);
+        ui.Drag(new Vec2(10f, 10f), _centre);
         Assert.Empty(ui.Calls.calls);
 
-        ui.World.Input.Tap(Centre);
+        ui.World.Input.Tap(_centre);
         ui.World.Step();
         Assert.Equal(["clicked"], ui.Calls.calls);
     }
@@ -45,14 +45,14 @@ public sealed class WidgetTests
     public void A_button_that_is_not_interactable_or_is_hidden_does_not_click()
     {
         var ui = new InterfaceFixture();
-        Button button = ui.Widget<Button>("Button", Centre, Size);
+        Button button = ui.Widget<Button>("Button", _centre, _size);
         button.onClick.Add(ui.Bind(nameof(CallRecorder.Clicked)));
 
         button.interactable = false;
-        ui.Drag(Centre, Centre);
+        ui.Drag(_centre, _centre);
         button.interactable = true;
         button.GameObject.SetActive(false);
-        ui.Drag(Centre, Centre);
+        ui.Drag(_centre, _centre);
 
         Assert.Empty(ui.Calls.calls);
     }
@@ -61,12 +61,12 @@ public sealed class WidgetTests
     public void A_failing_binding_is_logged_and_the_other_bindings_and_the_frame_go_on()
     {
         var ui = new InterfaceFixture();
-        Button button = ui.Widget<Button>("Button", Centre, Size);
+        Button button = ui.Widget<Button>("Button", _centre, _size);
         button.onClick.Add(ui.Bind(nameof(CallRecorder.Fails)));
         button.onClick.Add(ui.Bind("NoSuchOperation"));
         button.onClick.Add(ui.Bind(nameof(CallRecorder.Clicked)));
 
-        ui.Drag(Centre, Centre);
+        ui.Drag(_centre, _centre);
 
         Assert.Equal(["clicked"], ui.Calls.calls);
         Assert.Collection(ui.World.Errors,
@@ -78,16 +78,16 @@ public sealed class WidgetTests
     public void Game_code_sees_a_press_on_the_interface_and_the_click_in_the_same_frame()
     {
         var ui = new InterfaceFixture();
-        Button button = ui.Widget<Button>("Button", Centre, Size);
+        Button button = ui.Widget<Button>("Button", _centre, _size);
         button.onClick.Add(ui.Bind(nameof(CallRecorder.Clicked)));
         PointerWatcher watcher = ui.World.Add<PointerWatcher>("Watcher");
         watcher.calls = ui.Calls.calls;
 
-        ui.World.Input.Press(Centre);
+        ui.World.Input.Press(_centre);
         ui.World.Step();
         ui.World.Input.MoveTo(new Vec2(10f, 10f));
         ui.World.Step();
-        ui.World.Input.MoveTo(Centre).Release();
+        ui.World.Input.MoveTo(_centre).Release();
         ui.World.Step();
         ui.World.Step();
         ui.World.Input.Press(new Vec2(10f, 10f));
@@ -100,11 +100,11 @@ public sealed class WidgetTests
     public void Other_fingers_are_tested_where_they_are()
     {
         var ui = new InterfaceFixture();
-        ui.Widget<Button>("Button", Centre, Size);
+        ui.Widget<Button>("Button", _centre, _size);
         var touches = new TouchSource();
         ui.World.Engine.Input.Source = touches;
 
-        touches.touches.AddRange([new Touch(3, new Vec2(10f, 10f)), new Touch(4, Centre)]);
+        touches.touches.AddRange([new Touch(3, new Vec2(10f, 10f)), new Touch(4, _centre)]);
         ui.World.Step();
 
         Assert.False(ui.World.Engine.Input.IsPointerOverInterface(3));
@@ -116,7 +116,7 @@ public sealed class WidgetTests
     public void Dragging_a_slider_sets_its_value_from_the_pointer_and_moves_its_fill_and_handle()
     {
         var ui = new InterfaceFixture();
-        Slider slider = ui.Widget<Slider>("Slider", Centre, new Vec2(1000f, 60f));
+        Slider slider = ui.Widget<Slider>("Slider", _centre, new Vec2(1000f, 60f));
         slider.minValue = 10f;
         slider.maxValue = 20f;
         slider.fillRect = ui.Element("Fill", Anchor.Stretch, Vec2.Zero, Vec2.Zero, slider.Transform);
@@ -146,7 +146,7 @@ public sealed class WidgetTests
     public void A_slider_keeps_its_value_in_range(float min, float max, bool whole, float set, float expected)
     {
         var ui = new InterfaceFixture();
-        Slider slider = ui.Widget<Slider>("Slider", Centre, Size);
+        Slider slider = ui.Widget<Slider>("Slider", _centre, _size);
         slider.minValue = min;
         slider.maxValue = max;
         slider.wholeNumbers = whole;
@@ -160,7 +160,7 @@ public sealed class WidgetTests
     public void Setting_a_slider_without_notifying_moves_it_silently_and_the_same_value_notifies_nobody()
     {
         var ui = new InterfaceFixture();
-        Slider slider = ui.Widget<Slider>("Slider", Centre, Size);
+        Slider slider = ui.Widget<Slider>("Slider", _centre, _size);
         slider.onValueChanged.Add(ui.Bind(nameof(CallRecorder.Slid)));
 
         slider.SetValueWithoutNotify(0.5f);
@@ -174,7 +174,7 @@ public sealed class WidgetTests
     public void A_toggle_flips_on_click_and_tells_its_bindings_and_subscribers_the_new_state()
     {
         var ui = new InterfaceFixture();
-        Toggle toggle = ui.Widget<Toggle>("Toggle", Centre, Size);
+        Toggle toggle = ui.Widget<Toggle>("Toggle", _centre, _size);
         toggle.graphic = ui.Element("Tick", Anchor.Centre, Vec2.Zero, new Vec2(40f, 40f), toggle.Transform).GetComponent<Image>();
         toggle.onValueChanged.Add(ui.Bind(nameof(CallRecorder.Switched)));
 
@@ -183,8 +183,8 @@ public sealed class WidgetTests
         var seen = new List<bool>();
         toggle.ValueChangedEvent += seen.Add;
 
-        ui.Drag(Centre, Centre);
-        ui.Drag(Centre, Centre);
+        ui.Drag(_centre, _centre);
+        ui.Drag(_centre, _centre);
 
         Assert.Equal(["switched False", "switched True"], ui.Calls.calls);
         Assert.Equal([false, true], seen);
@@ -196,9 +196,9 @@ public sealed class WidgetTests
     public void A_pressed_widget_tints_its_graphic_until_released()
     {
         var ui = new InterfaceFixture();
-        Button button = ui.Widget<Button>("Button", Centre, Size);
+        Button button = ui.Widget<Button>("Button", _centre, _size);
 
-        ui.World.Input.Press(Centre);
+        ui.World.Input.Press(_centre);
         ui.World.Step();
         Assert.Equal(button.pressedTint, button.targetGraphic!.StateTint);
 
