@@ -41,7 +41,16 @@ public sealed class GameObject
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
             }
 
+            if (_layer == value)
+            {
+                return;
+            }
+
             _layer = value;
+            foreach (Component component in _components)
+            {
+                component.OnLayerChanged();
+            }
         }
     }
 
@@ -124,6 +133,7 @@ public sealed class GameObject
         ThrowIfDestroyed();
         component.Attach(this);
         _components.Add(component);
+        component.OnAddedByCode();
         Scene?.Lifecycle.OnComponentAdded(component);
         return component;
     }
