@@ -68,6 +68,25 @@ internal sealed class ContactTracker
         _recentlyEnded.Remove(key);
     }
 
+    /// <summary>Drops the parted pairs of a shape that leaves the world; its touching pairs go with its arbiters.</summary>
+    public void ForgetParted(ulong shapeId)
+    {
+        foreach (PairKey key in _recentlyEnded.Keys)
+        {
+            if (key.Involves(shapeId))
+            {
+                _expired.Add(key);
+            }
+        }
+
+        foreach (PairKey key in _expired)
+        {
+            _recentlyEnded.Remove(key);
+        }
+
+        _expired.Clear();
+    }
+
     private void OnBeginCollide(Arbiter arbiter)
     {
         ref ContactData data = ref arbiter.Handle.Data;

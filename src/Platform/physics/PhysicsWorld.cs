@@ -340,6 +340,7 @@ public sealed class PhysicsWorld : IDisposable
     {
         ulong id = collider.ShapeId;
         _colliders.Remove(id);
+        _contacts.ForgetParted(id);
         _triggers.Remove(collider);
         _triggers.Forget(id);
     }

@@ -77,12 +77,15 @@ internal sealed class TriggerTracker(World world, PhysicsSettings settings, Phys
         _dirty.Clear();
     }
 
+    /// <summary>Static bodies count as active in Jitter2; only code moves them, and that marks their colliders dirty.</summary>
+    private static bool IsMoving(RigidBody body) => body.MotionType != MotionType.Static && body.IsActive;
+
     private void Scan(Collider trigger)
     {
         RigidBodyShape triggerShape = trigger.Shape!;
         RigidBody triggerBody = triggerShape.RigidBody;
         bool triggerStatic = triggerBody.MotionType == MotionType.Static;
-        bool triggerMayHaveMoved = trigger.OverlapDirty || triggerBody.IsActive;
+        bool triggerMayHaveMoved = trigger.OverlapDirty || IsMoving(triggerBody);
         _candidates.Clear();
         world.DynamicTree.Query(_candidates, triggerShape.WorldBoundingBox);
         foreach (IDynamicTreeProxy proxy in _candidates)
@@ -100,7 +103,7 @@ internal sealed class TriggerTracker(World world, PhysicsSettings settings, Phys
             }
 
             var key = new PairKey(triggerShape.ShapeId, otherShape.ShapeId);
-            if (!triggerMayHaveMoved && !other.OverlapDirty && !otherBody.IsActive)
+            if (!triggerMayHaveMoved && !other.OverlapDirty && !IsMoving(otherBody))
             {
                 if (_pairs.Contains(key))
                 {
