@@ -13,6 +13,7 @@ namespace Railsling.Platform.Physics;
 /// </summary>
 internal sealed class PhysicsBody
 {
+    private long _syncedStamp;
     private Vec3 _syncedPosition;
     private Quat _syncedRotation;
     private JVector _rawPosition;
@@ -24,6 +25,7 @@ internal sealed class PhysicsBody
         Raw = raw;
         Owner = owner;
         Transform = transform;
+        _syncedStamp = transform.PoseStamp;
         _syncedPosition = transform.Position;
         _syncedRotation = transform.Rotation;
         raw.Position = _syncedPosition.ToJitter();
@@ -54,8 +56,11 @@ internal sealed class PhysicsBody
     /// </summary>
     public bool PushPose(float deltaTime)
     {
-        Vec3 position = Transform.Position;
-        Quat rotation = Transform.Rotation;
+        long stamp = Transform.PoseStamp;
+        bool touched = stamp != _syncedStamp;
+        _syncedStamp = stamp;
+        Vec3 position = touched ? Transform.Position : _syncedPosition;
+        Quat rotation = touched ? Transform.Rotation : _syncedRotation;
         if (position == _syncedPosition && rotation == _syncedRotation)
         {
             if (_kinematicMoved)
@@ -99,6 +104,7 @@ internal sealed class PhysicsBody
         _rawOrientation = orientation;
         Transform.SetPositionAndRotation(position.ToVec3(), orientation.ToQuat());
         // Read back: through a parent chain the transform may round what it was given.
+        _syncedStamp = Transform.PoseStamp;
         _syncedPosition = Transform.Position;
         _syncedRotation = Transform.Rotation;
     }

@@ -124,16 +124,21 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         _world.Step(deltaTime, multiThread: false);
-        foreach (PhysicsBody body in _bodies)
+        PullPoses();
+        _triggers.Update();
+        _events.Dispatch();
+    }
+
+    /// <summary>Writes back the poses of the awake dynamic bodies; a body that falls asleep does not move in that step.</summary>
+    private void PullPoses()
+    {
+        foreach (RigidBody raw in _world.RigidBodies.Active)
         {
-            if (body.Raw.MotionType == MotionType.Dynamic)
+            if (raw.MotionType == MotionType.Dynamic && raw.Tag is PhysicsBody body)
             {
                 body.PullPose();
             }
         }
-
-        _triggers.Update();
-        _events.Dispatch();
     }
 
     internal void AddRigidbody(Rigidbody owner)
@@ -145,6 +150,7 @@ public sealed class PhysicsWorld : IDisposable
 
         RigidBody raw = _world.CreateRigidBody();
         var body = new PhysicsBody(raw, owner, owner.RawGameObject!.RawTransform);
+        raw.Tag = body;
         raw.MotionType = owner.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         raw.AffectedByGravity = owner.UseGravity;
         raw.EnableCcd = owner.ContinuousCollision;

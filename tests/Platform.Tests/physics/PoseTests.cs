@@ -55,6 +55,27 @@ public sealed class PoseTests
     }
 
     [Fact]
+    public void Bodies_that_fall_asleep_by_themselves_leave_their_last_pose_in_their_transforms()
+    {
+        var boxes = new List<Rigidbody>();
+        var world = new TestWorld(scene =>
+        {
+            Spawn.Ground(scene);
+            for (int i = 0; i < 12; i++)
+            {
+                boxes.Add(Spawn.Box(scene, "Box" + i, new Vec3(i % 4 * 0.9f, 1f + i / 4 * 1.1f, i % 3 * 0.3f)));
+            }
+        });
+        Assert.True(world.StepUntil(() => boxes.All(b => b.IsSleeping), 1200));
+
+        foreach (Rigidbody box in boxes)
+        {
+            Assert.Equal(box.Body!.Raw.Position.ToVec3(), box.Transform.Position);
+            Assert.True(Quat.Angle(box.Body.Raw.Orientation.ToQuat(), box.Transform.Rotation) < 1e-3f);
+        }
+    }
+
+    [Fact]
     public void A_dynamic_body_under_a_turned_parent_is_written_back_in_world_space()
     {
         Rigidbody ball = null!;
