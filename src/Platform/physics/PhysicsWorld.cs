@@ -129,18 +129,6 @@ public sealed class PhysicsWorld : IDisposable
         _events.Dispatch();
     }
 
-    /// <summary>Writes back the poses of the awake dynamic bodies; a body that falls asleep does not move in that step.</summary>
-    private void PullPoses()
-    {
-        foreach (RigidBody raw in _world.RigidBodies.Active)
-        {
-            if (raw.MotionType == MotionType.Dynamic && raw.Tag is PhysicsBody body)
-            {
-                body.PullPose();
-            }
-        }
-    }
-
     internal void AddRigidbody(Rigidbody owner)
     {
         if (IsDisposed)
@@ -280,6 +268,18 @@ public sealed class PhysicsWorld : IDisposable
     internal void AddForce(Rigidbody owner, Vec3 force, ForceMode mode) => owner.Body?.AddForce(force, mode, StepLength);
 
     internal void AddTorque(Rigidbody owner, Vec3 torque, ForceMode mode) => owner.Body?.AddTorque(torque, mode, StepLength);
+
+    /// <summary>Writes back the poses of the awake dynamic bodies; a body that falls asleep does not move in that step.</summary>
+    private void PullPoses()
+    {
+        foreach (RigidBody raw in _world.RigidBodies.Active)
+        {
+            if (raw.MotionType == MotionType.Dynamic && raw.Tag is PhysicsBody body)
+            {
+                body.PullPose();
+            }
+        }
+    }
 
     /// <summary>The nearest rigid body in the world on the collider's object or above it.</summary>
     private static Rigidbody? FindOwner(Collider collider)

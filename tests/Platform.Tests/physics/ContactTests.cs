@@ -158,6 +158,26 @@ public sealed class ContactTests
         Assert.True(box.Transform.Position.y < 0f, "the box fell once its layer stopped colliding");
     }
 
+    [Theory]
+    [InlineData(false, 60f, false)]
+    [InlineData(true, 60f, true)]
+    [InlineData(true, 200f, true)]
+    public void Continuous_collision_stops_a_small_fast_bullet_at_a_thin_wall(bool continuous, float speed, bool stopped)
+    {
+        Rigidbody bullet = null!;
+        var world = new TestWorld(scene =>
+        {
+            Spawn.StaticBox(scene, "Wall", new Vec3(0f, 1f, 0f), new Vec3(0.2f, 4f, 4f));
+            // At 60 units per second it is at x = -0.5 in one step and at 0.5 in the next: past the wall.
+            bullet = Spawn.Ball(scene, "Bullet", new Vec3(-2.5f, 1f, 0f), 0.1f);
+            bullet.UseGravity = false;
+            bullet.ContinuousCollision = continuous;
+        });
+        bullet.AddForce(new Vec3(speed, 0f, 0f), ForceMode.VelocityChange);
+        world.Step(20);
+        Assert.Equal(stopped, bullet.Transform.Position.x < 0f);
+    }
+
     private sealed class ThrowingReceiver : Component
     {
         protected override void OnContactEnter(Contact contact) => throw new InvalidOperationException("receiver failed");

@@ -35,6 +35,30 @@ public sealed class PoseTests
     }
 
     [Fact]
+    public void A_body_switched_to_kinematic_is_held_where_its_transform_goes_and_falls_again_when_let_go()
+    {
+        Rigidbody spring = null!;
+        var world = new TestWorld(scene => spring = Spawn.Box(scene, "Spring", new Vec3(0f, 5f, 0f)));
+        world.Step(30);
+        spring.IsKinematic = true;
+        var rest = new Vec3(1f, 6f, 0f);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            spring.Transform.Position = Vec3.Lerp(spring.Transform.Position, rest, 0.35f);
+            world.Step();
+        }
+
+        Assert.Equal(0f, (spring.Transform.Position - rest).Length, 3);
+        Assert.Equal(0f, (spring.Body!.Raw.Position.ToVec3() - spring.Transform.Position).Length, 3);
+
+        spring.IsKinematic = false;
+        Assert.Equal(Vec3.Zero, spring.Velocity);
+        world.Step(30);
+        Assert.True(spring.Transform.Position.y < 5.5f, "it fell once let go");
+        Assert.Equal(1f, spring.Transform.Position.x, 3);
+    }
+
+    [Fact]
     public void A_dynamic_body_moved_by_code_jumps_there_and_carries_on_from_there()
     {
         Rigidbody box = null!;
