@@ -66,8 +66,6 @@ public abstract class Collider : Behaviour
     /// <summary>The object's layer, cached for the broad phase.</summary>
     internal int Layer { get; set; }
 
-    internal bool IsTriggerRaw => _isTrigger;
-
     internal bool IsInWorld => Body is not null;
 
     /// <summary>Set when the trigger pass must test this collider's pairs exactly.</summary>

@@ -17,6 +17,6 @@ internal sealed class LayerFilter(PhysicsSettings settings) : IBroadPhaseFilter
 
         Collider first = a.Owner;
         Collider second = b.Owner;
-        return !first.IsTriggerRaw && !second.IsTriggerRaw && settings.Collide(first.Layer, second.Layer);
+        return !first.IsTrigger && !second.IsTrigger && settings.Collide(first.Layer, second.Layer);
     }
 }

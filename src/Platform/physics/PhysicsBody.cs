@@ -1,4 +1,3 @@
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Railsling.Platform.Maths;
@@ -143,7 +142,7 @@ internal sealed class PhysicsBody
         bool hasTrigger = false;
         foreach (Collider collider in Colliders)
         {
-            hasTrigger |= collider.IsTriggerRaw;
+            hasTrigger |= collider.IsTrigger;
         }
 
         if (!hasTrigger)
@@ -156,7 +155,7 @@ internal sealed class PhysicsBody
         float shapesMass = 0f;
         foreach (Collider collider in Colliders)
         {
-            if (!collider.IsTriggerRaw)
+            if (!collider.IsTrigger)
             {
                 // About the body origin, so the parts add up.
                 collider.Shape!.CalculateMassInertia(out JSymmetricMatrix part, out _, out float partMass);

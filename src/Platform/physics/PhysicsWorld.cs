@@ -1,5 +1,6 @@
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Railsling.Platform.Maths;
@@ -175,9 +176,7 @@ public sealed class PhysicsWorld : IDisposable
         owner.Body = null;
         foreach (Collider collider in body.Colliders)
         {
-            Forget(collider);
-            collider.Body = null;
-            collider.Shape = null;
+            Unlink(collider);
             // Its own switch-off usually follows (the object is going away); if not, it finds a new body before the next step.
             _waiting.Add(collider);
         }
@@ -205,9 +204,7 @@ public sealed class PhysicsWorld : IDisposable
 
         if (body.Owner is null)
         {
-            Forget(collider);
-            collider.Body = null;
-            collider.Shape = null;
+            Unlink(collider);
             RemoveBody(body);
         }
         else
@@ -233,17 +230,17 @@ public sealed class PhysicsWorld : IDisposable
             return;
         }
 
-        if (collider.IsTriggerRaw)
+        if (collider.IsTrigger)
         {
             // The broad phase now refuses the pairs, but existing arbiters would go on holding things up.
-            RemoveArbiters(body, collider, onlyForbidden: false);
+            ReleaseArbiters(body, collider, onlyForbidden: false, ArbiterRelease.Remove);
             _triggers.Add(collider);
         }
         else
         {
             _triggers.Remove(collider);
             _triggers.Forget(collider.ShapeId);
-            WakeTouching(body);
+            ReleaseArbiters(body, null, onlyForbidden: false, ArbiterRelease.WakeOnly);
         }
 
         body.ApplyMass();
@@ -258,7 +255,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         collider.Layer = collider.RawGameObject!.Layer;
-        RemoveArbiters(body, collider, onlyForbidden: true);
+        ReleaseArbiters(body, collider, onlyForbidden: true, ArbiterRelease.Remove);
         _triggers.MarkDirty(collider);
         body.WakeUp();
     }
@@ -316,7 +313,7 @@ public sealed class PhysicsWorld : IDisposable
         collider.Layer = collider.RawGameObject!.Layer;
         body.Colliders.Add(collider);
         _colliders.Add(shape.ShapeId, collider);
-        if (collider.IsTriggerRaw)
+        if (collider.IsTrigger)
         {
             _triggers.Add(collider);
         }
@@ -331,59 +328,41 @@ public sealed class PhysicsWorld : IDisposable
     private void Detach(Collider collider)
     {
         PhysicsBody body = collider.Body!;
-        RemoveArbiters(body, collider, onlyForbidden: false);
-        Forget(collider);
-        body.Raw.RemoveShape(collider.Shape!, MassInertiaUpdateMode.Preserve);
+        RigidBodyShape shape = collider.Shape!;
+        ReleaseArbiters(body, collider, onlyForbidden: false, ArbiterRelease.Remove);
+        Unlink(collider);
+        body.Raw.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         body.Colliders.Remove(collider);
-        collider.Body = null;
-        collider.Shape = null;
         body.ApplyMass();
         body.WakeUp();
     }
 
-    /// <summary>Forgets the collider's shape everywhere but on its Jitter2 body.</summary>
-    private void Forget(Collider collider)
+    /// <summary>Forgets the collider's shape everywhere but on its Jitter2 body, and the collider its body.</summary>
+    private void Unlink(Collider collider)
     {
         ulong id = collider.ShapeId;
         _colliders.Remove(id);
         _contacts.ForgetParted(id);
         _triggers.Remove(collider);
         _triggers.Forget(id);
+        collider.Body = null;
+        collider.Shape = null;
     }
 
     private void RemoveBody(PhysicsBody body)
     {
-        // Jitter2 sends no end notices when it removes a body: forget its pairs and wake what rested on it.
-        CollectArbiters(body, null, onlyForbidden: false);
-        foreach ((PairKey key, Arbiter arbiter) in _arbiters)
-        {
-            _contacts.Forget(key);
-            Wake(arbiter.Body1);
-            Wake(arbiter.Body2);
-        }
-
-        _arbiters.Clear();
+        // Jitter2 removes the body's arbiters itself, without end notices.
+        ReleaseArbiters(body, null, onlyForbidden: false, ArbiterRelease.Forget);
         _world.Remove(body.Raw);
         _bodies.Remove(body);
     }
 
-    /// <summary>Drops the arbiters of a body (of one collider when given; only those the layers now forbid when asked) and wakes both sides.</summary>
-    private void RemoveArbiters(PhysicsBody body, Collider? collider, bool onlyForbidden)
-    {
-        CollectArbiters(body, collider, onlyForbidden);
-        foreach ((PairKey key, Arbiter arbiter) in _arbiters)
-        {
-            _contacts.Forget(key);
-            Wake(arbiter.Body1);
-            Wake(arbiter.Body2);
-            _world.Remove(arbiter);
-        }
-
-        _arbiters.Clear();
-    }
-
-    /// <summary>Fills the scratch list with a body's arbiters, sorted by pair: Jitter2 keeps them in a set whose order changes between runs.</summary>
-    private void CollectArbiters(PhysicsBody body, Collider? collider, bool onlyForbidden)
+    /// <summary>
+    /// Wakes both sides of a body's arbiters (of one collider's when given; only those the layers now forbid when
+    /// asked), and forgets or removes them. They are taken in pair order: Jitter2 keeps them in a set whose order
+    /// changes from run to run.
+    /// </summary>
+    private void ReleaseArbiters(PhysicsBody body, Collider? collider, bool onlyForbidden, ArbiterRelease release)
     {
         _arbiters.Clear();
         foreach (Arbiter arbiter in body.Raw.Contacts)
@@ -406,15 +385,19 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         _arbiters.Sort(static (x, y) => x.Key.Low != y.Key.Low ? x.Key.Low.CompareTo(y.Key.Low) : x.Key.High.CompareTo(y.Key.High));
-    }
-
-    private void WakeTouching(PhysicsBody body)
-    {
-        CollectArbiters(body, null, onlyForbidden: false);
-        foreach ((PairKey _, Arbiter arbiter) in _arbiters)
+        foreach ((PairKey key, Arbiter arbiter) in _arbiters)
         {
             Wake(arbiter.Body1);
             Wake(arbiter.Body2);
+            if (release != ArbiterRelease.WakeOnly)
+            {
+                _contacts.Forget(key);
+            }
+
+            if (release == ArbiterRelease.Remove)
+            {
+                _world.Remove(arbiter);
+            }
         }
 
         _arbiters.Clear();
@@ -471,12 +454,19 @@ public sealed class PhysicsWorld : IDisposable
         _world.Gravity = _settings.Gravity.ToJitter();
         foreach (PhysicsBody body in _bodies)
         {
-            RemoveArbiters(body, null, onlyForbidden: true);
+            ReleaseArbiters(body, null, onlyForbidden: true, ArbiterRelease.Remove);
         }
     }
 
     private bool AcceptsLineTarget(IDynamicTreeProxy proxy) =>
         proxy is IColliderShape { Owner: var collider }
         && (_lineMask & (1u << collider.Layer)) != 0
-        && (_lineHitsTriggers || !collider.IsTriggerRaw);
+        && (_lineHitsTriggers || !collider.IsTrigger);
+
+    private enum ArbiterRelease
+    {
+        WakeOnly,
+        Forget,
+        Remove,
+    }
 }

@@ -8,6 +8,7 @@ public sealed class TriggerTests
     public static TheoryData<string, int, int> Pairings => new()
     {
         { "static trigger, kinematic box driven through", 150, 1 },
+        { "kinematic trigger, kinematic box driven through", 150, 1 },
         { "static trigger, ball falling through", 120, 1 },
         { "trigger as the only collider of a body flying through a static box", 120, 1 },
         { "kinematic trigger driven over a sleeping box", 150, 1 },
@@ -153,6 +154,15 @@ public sealed class TriggerTests
                 BoxCollider finish = Spawn.StaticBox(scene, "Finish", new Vec3(0f, 1f, 0f), new Vec3(1f, 3f, 6f), trigger: true);
                 Rigidbody cart = Spawn.Box(scene, "Cart", new Vec3(-4f, 1f, 0f), kinematic: true);
                 return new Setup(finish, Solid(cart), _ => cart.Transform.Position += new Vec3(3f / 60f, 0f, 0f));
+            }
+
+            case "kinematic trigger, kinematic box driven through":
+            {
+                Rigidbody gate = Spawn.Box(scene, "Gate", new Vec3(0f, 1f, 0f), kinematic: true);
+                Collider sensor = Solid(gate);
+                sensor.IsTrigger = true;
+                Rigidbody cart = Spawn.Box(scene, "Cart", new Vec3(-4f, 1f, 0f), kinematic: true);
+                return new Setup(sensor, Solid(cart), _ => cart.Transform.Position += new Vec3(3f / 60f, 0f, 0f));
             }
 
             case "static trigger, ball falling through":
