@@ -3,13 +3,15 @@ using Railsling.Platform.Physics;
 using Railsling.Platform.Scenes;
 using Railsling.Platform.Services;
 using Railsling.Platform.Timing;
+using Railsling.Platform.Tweening;
 
 namespace Railsling.Platform;
 
 /// <summary>
 /// Owns the frame loop, the scene list and loaded scene, time, input and the services. One frame runs:
 /// time, pending start steps, fixed physics steps (physics-step callbacks, then the world step), input poll,
-/// start steps of components made during the physics steps, per-frame steps, frame and time routine waits, after-update steps; then (after the host renders) end-of-frame
+/// start steps of components made during the physics steps, per-frame steps, frame and time routine waits, the frame-updated tweens,
+/// after-update steps; then (after the host renders) end-of-frame
 /// routines, end-of-frame steps, the frame's destructions, the preference flush and a requested scene load.
 /// </summary>
 public sealed class Engine
@@ -26,6 +28,7 @@ public sealed class Engine
         Time = new EngineTime();
         Input = new InputSystem();
         Scenes = new SceneManager(this);
+        Tweens = new TweenSystem(this);
         _current = this;
     }
 
@@ -41,6 +44,9 @@ public sealed class Engine
 
     /// <summary>This frame's input.</summary>
     public InputSystem Input { get; }
+
+    /// <summary>The running tweens; the frame-updated ones advance once per frame, after the routines.</summary>
+    public TweenSystem Tweens { get; }
 
     /// <summary>The scene list and the loaded scene.</summary>
     public SceneManager Scenes { get; }
@@ -90,6 +96,7 @@ public sealed class Engine
         scene.Lifecycle.RunStarts();
         scene.Lifecycle.RunPhase(FramePhase.Update);
         scene.Routines.RunFrameWaits();
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
         scene.Lifecycle.RunPhase(FramePhase.LateUpdate);
     }
 
@@ -117,11 +124,14 @@ public sealed class Engine
     internal long NextSequence() => ++_sequence;
 
     /// <summary>Writes the one error line for an exception thrown by a component's callback.</summary>
-    internal void ReportCallbackError(Component component, Exception exception)
+    internal void ReportCallbackError(Component component, Exception exception) =>
+        ReportError($"{component.GetType().Name} on '{component.RawGameObject?.Path ?? "(no object)"}'", exception);
+
+    /// <summary>Writes the one error line for an exception thrown by engine-run code described by source.</summary>
+    internal void ReportError(string source, Exception exception)
     {
-        string path = component.RawGameObject?.Path ?? "(no object)";
         string where = exception.StackTrace?.Split('\n', 2)[0].Trim() ?? "";
         string message = exception.Message.ReplaceLineEndings(" ");
-        Services.Log.Error($"{component.GetType().Name} on '{path}' failed: {exception.GetType().Name}: {message} {where}".TrimEnd());
+        Services.Log.Error($"{source} failed: {exception.GetType().Name}: {message} {where}".TrimEnd());
     }
 }

@@ -13,6 +13,7 @@ internal static class CommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, logs and analytics." };
 
         var root = new RootCommand("Railsling: a one-finger minecart slingshot game.") { headless, frames, seed, dataDir };
+        root.Add(AuthorCommand.Create());
         root.SetAction(result =>
         {
             var options = new HostOptions(

@@ -3,12 +3,19 @@ namespace Railsling.Platform.Scenes;
 /// <summary>Per-component bookkeeping the engine keeps: creation order and which lifecycle steps have run.</summary>
 internal sealed class ComponentState
 {
-    public long Sequence;
-    public int Order;
-    public bool Registered;
-    public bool Created;
-    public bool StartQueued;
-    public bool Started;
-    public bool EnabledCalled;
-    public bool DestroyedCalled;
+    public long Sequence { get; set; }
+
+    public int Order { get; set; }
+
+    public bool Registered { get; set; }
+
+    public bool Created { get; set; }
+
+    public bool StartQueued { get; set; }
+
+    public bool Started { get; set; }
+
+    public bool EnabledCalled { get; set; }
+
+    public bool DestroyedCalled { get; set; }
 }

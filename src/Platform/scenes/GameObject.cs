@@ -99,6 +99,9 @@ public sealed class GameObject
 
     internal Transform RawTransform => _transform;
 
+    /// <summary>The template object this object was copied from, so that a saved file can keep it as a template instance.</summary>
+    internal GameObject? Origin { get; set; }
+
     internal List<Component> RawComponents => _components;
 
     /// <summary>Activates or deactivates the object; its descendants follow in the hierarchy.</summary>

@@ -20,9 +20,7 @@ internal static class Instantiator
         }
 
         Scene scene = parent?.GameObject.Scene ?? template.Scene ?? Engine.Current.ActiveScene;
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        GameObject copy = CopyTree(template, map);
-        CopyAllFields(template, map);
+        GameObject copy = CopyDetached(template, new Dictionary<object, object>(ReferenceEqualityComparer.Instance));
 
         Transform copyTransform = copy.RawTransform;
         if (parent is not null)
@@ -56,6 +54,17 @@ internal static class Instantiator
         return copy;
     }
 
+    /// <summary>
+    /// Copies a tree without placing it in any scene. The map receives every copied object, transform and component,
+    /// keyed by its original.
+    /// </summary>
+    public static GameObject CopyDetached(GameObject template, Dictionary<object, object> map)
+    {
+        GameObject copy = CopyTree(template, map);
+        CopyAllFields(template, map);
+        return copy;
+    }
+
     public static T MatchingComponent<T>(T templateComponent, GameObject copy) where T : Component
     {
         int index = templateComponent.GameObject.RawComponents.IndexOf(templateComponent);
@@ -64,7 +73,8 @@ internal static class Instantiator
 
     private static GameObject CopyTree(GameObject source, Dictionary<object, object> map)
     {
-        var copy = new GameObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
+        // A copy of a template remembers the template object; a copy of a copy remembers the same one.
+        var copy = new GameObject(source.Name) { Tag = source.Tag, Layer = source.Layer, Origin = source.Scene is null ? source : source.Origin };
         if (!source.ActiveSelf)
         {
             copy.SetActive(false);

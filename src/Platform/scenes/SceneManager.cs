@@ -6,15 +6,17 @@ public sealed class SceneManager
     private readonly Engine _engine;
     private readonly List<ISceneSource> _sources = new();
     private int? _pendingLoad;
+    private Scene _loaded;
+    private Scene? _editing;
 
     internal SceneManager(Engine engine)
     {
         _engine = engine;
-        Active = new Scene(engine, "Empty", isPlaying: true);
+        _loaded = new Scene(engine, "Empty", isPlaying: true);
     }
 
-    /// <summary>The loaded scene.</summary>
-    public Scene Active { get; private set; }
+    /// <summary>The active scene: the loaded one, or the editing scene while an authoring command works in it.</summary>
+    public Scene Active => _editing ?? _loaded;
 
     /// <summary>Position of the loaded scene in the list, or -1 when none from the list is loaded.</summary>
     public int ActiveIndex { get; private set; } = -1;
@@ -52,6 +54,23 @@ public sealed class SceneManager
         return scene;
     }
 
+    /// <summary>
+    /// Makes an editing scene the active one until the returned scope is disposed, so that what an authoring
+    /// command creates, finds or instantiates through the engine's facades lands in that scene.
+    /// </summary>
+    public IDisposable BeginEditing(Scene editingScene)
+    {
+        if (editingScene.IsPlaying || editingScene.Engine != _engine)
+        {
+            throw new ArgumentException("Only an editing scene of this engine can be edited.", nameof(editingScene));
+        }
+
+        Scene? previous = _editing;
+        _editing = editingScene;
+        _engine.MakeCurrent();
+        return new EditingScope(() => _editing = previous);
+    }
+
     internal void ApplyPendingLoad()
     {
         if (_pendingLoad is { } index)
@@ -63,9 +82,9 @@ public sealed class SceneManager
 
     private Scene Replace(int index)
     {
-        Active.Unload();
+        _loaded.Unload();
         var scene = new Scene(_engine, _sources[index].Name, isPlaying: true);
-        Active = scene;
+        _loaded = scene;
         ActiveIndex = index;
         scene.Build(_sources[index]);
         return scene;

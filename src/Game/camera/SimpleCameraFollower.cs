@@ -1,0 +1,81 @@
+/// <summary>Keeps its object at a fixed offset from a target, per axis optionally, with critically damped motion.</summary>
+public class SimpleCameraFollower : Behaviour
+{
+    [Serialized]
+    private Transform? _target = null;
+
+    [Serialized]
+    private Vec3 _offset = new(0f, 11f, -10f);
+
+    [Serialized]
+    private float _smoothTime = 0.2f;
+
+    [Serialized]
+    private float _maxSpeed = 100f;
+
+    [Serialized]
+    private bool _shouldFollow;
+
+    [Serialized]
+    private bool _followX = true;
+
+    [Serialized]
+    private bool _followY = true;
+
+    [Serialized]
+    private bool _followZ = true;
+
+    private Vec3 _smoothVelocity;
+    private Vec3 _moveToPosition;
+
+    /// <summary>A follower that recomputes its goal every frame.</summary>
+    public SimpleCameraFollower()
+        : this(shouldFollow: true)
+    {
+    }
+
+    /// <summary>A follower with the given default for recomputing the goal every frame.</summary>
+    protected SimpleCameraFollower(bool shouldFollow) => _shouldFollow = shouldFollow;
+
+    /// <summary>Whether the goal is recomputed every frame; when not, the camera keeps closing in on the last goal.</summary>
+    public bool ShouldFollow => _shouldFollow;
+
+    /// <summary>The followed transform.</summary>
+    /// <exception cref="MissingReferenceException">No target was set.</exception>
+    protected Transform Target =>
+        _target ?? throw new MissingReferenceException($"{GetType().Name} on '{GameObject.Path}' has no target to follow.");
+
+    /// <summary>The offset from the follow position, in world units.</summary>
+    protected Vec3 Offset => _offset;
+
+    /// <summary>Recomputes the goal and jumps to it without smoothing.</summary>
+    public void UpdatePositionImmediately()
+    {
+        UpdateGoal();
+        Transform.Position = _moveToPosition;
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreate() => UpdateGoal();
+
+    /// <inheritdoc />
+    protected override void OnUpdate()
+    {
+        if (_shouldFollow)
+        {
+            UpdateGoal();
+        }
+
+        Transform.Position = Vec3.SmoothDamp(Transform.Position, _moveToPosition, ref _smoothVelocity, _smoothTime, _maxSpeed, Time.DeltaTime);
+    }
+
+    /// <summary>The offset added to the follow position (the target's position on the followed axes, 0 on the others).</summary>
+    protected virtual Vec3 GoalOffset() => _offset;
+
+    private void UpdateGoal()
+    {
+        Vec3 target = Target.Position;
+        var followPosition = new Vec3(_followX ? target.x : 0f, _followY ? target.y : 0f, _followZ ? target.z : 0f);
+        _moveToPosition = followPosition + GoalOffset();
+    }
+}

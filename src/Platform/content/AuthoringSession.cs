@@ -1,0 +1,122 @@
+using System.Reflection;
+using Railsling.Platform.Scenes;
+
+namespace Railsling.Platform.Content;
+
+/// <summary>
+/// A scene or level file loaded into an editing scene (no play callbacks run) so that authoring commands can run
+/// on it and their results be saved back to the file.
+/// </summary>
+public sealed class AuthoringSession
+{
+    private readonly ContentLibrary _library;
+    private readonly Engine _engine;
+    private string _savedText;
+
+    private AuthoringSession(ContentLibrary library, Engine engine, ContentSceneSource source)
+    {
+        _library = library;
+        _engine = engine;
+        FullPath = source.FullPath;
+        File = source.File;
+        Scene = engine.Scenes.CreateEditingScene(source);
+        _savedText = System.IO.File.ReadAllText(FullPath);
+    }
+
+    /// <summary>The file, relative to the content folder when inside it.</summary>
+    public string File { get; }
+
+    /// <summary>The file's full path.</summary>
+    public string FullPath { get; }
+
+    /// <summary>The editing scene holding the file's objects.</summary>
+    public Scene Scene { get; }
+
+    /// <summary>Loads a file (relative to the content folder, or absolute) into an editing scene of the engine.</summary>
+    /// <exception cref="ContentException">The file cannot be loaded.</exception>
+    public static AuthoringSession Open(ContentLibrary library, Engine engine, string path) =>
+        new(library, engine, library.SceneFromFile(path));
+
+    /// <summary>The authoring commands of every component, depth first in file order.</summary>
+    public IReadOnlyList<AuthoringCommand> Commands()
+    {
+        var commands = new List<AuthoringCommand>();
+        foreach (GameObject root in Scene.RootObjects)
+        {
+            Collect(root, commands);
+        }
+
+        return commands;
+    }
+
+    /// <summary>
+    /// Runs one command with the editing scene as the engine's active scene, so that what the command creates,
+    /// finds or instantiates lands in it.
+    /// </summary>
+    /// <exception cref="ContentException">There is no such command, or it failed (then nothing should be saved).</exception>
+    public void Run(string componentPath, string operation)
+    {
+        AuthoringCommand command = Find(componentPath, operation);
+        using IDisposable editing = _engine.Scenes.BeginEditing(Scene);
+        try
+        {
+            command.Method.Invoke(command.Component, null);
+        }
+        catch (TargetInvocationException exception)
+        {
+            Exception cause = exception.InnerException ?? exception;
+            throw new ContentException(File, ObjectPaths.Split(componentPath).Path, operation, $"the operation failed: {cause.GetType().Name}: {cause.Message}", cause);
+        }
+    }
+
+    /// <summary>Writes the editing scene back to the file; false when the text is unchanged (then the file is not touched).</summary>
+    /// <exception cref="ContentException">The scene cannot be written; the file keeps its old text.</exception>
+    public bool Save()
+    {
+        string text = _library.Write(Scene.RootObjects, FullPath);
+        if (text == _savedText)
+        {
+            return false;
+        }
+
+        ContentRoot.WriteAtomically(FullPath, text);
+        _savedText = text;
+        return true;
+    }
+
+    private AuthoringCommand Find(string componentPath, string operation)
+    {
+        var site = new Site(File, null, null);
+        (string path, string? selector) = ObjectPaths.Split(componentPath);
+        if (selector is null || selector == ReferenceReader.ObjectMarker)
+        {
+            throw site.Error($"\"{componentPath}\" names no component: expected OBJECT_PATH:Component, such as \"Track:RoadController\"");
+        }
+
+        GameObject target = ObjectPaths.Find(Scene.RootObjects, path, out string problem) ?? throw site.Error(problem);
+        Component component = ObjectPaths.FindComponent(target, selector, out problem) ?? throw site.WithObject(path).Error(problem);
+        List<MethodInfo> methods = AuthoringCommand.MethodsOf(component.GetType()).ToList();
+        MethodInfo method = methods.FirstOrDefault(m => m.Name == operation)
+            ?? throw site.WithObject(path).Error($"{component.GetType().Name} has no authoring command \"{operation}\" (it has {(methods.Count == 0 ? "none" : string.Join(", ", methods.Select(m => m.Name)))})");
+        return new AuthoringCommand(componentPath, component, method);
+    }
+
+    private void Collect(GameObject node, List<AuthoringCommand> commands)
+    {
+        string? path = ObjectPaths.PathOf(node, Scene.RootObjects, out _);
+        List<Component> components = node.RawComponents;
+        for (int i = 1; i < components.Count && path is not null; i++)
+        {
+            string componentPath = path + ":" + ObjectPaths.SelectorOf(components[i], _library.Types);
+            foreach (MethodInfo method in AuthoringCommand.MethodsOf(components[i].GetType()))
+            {
+                commands.Add(new AuthoringCommand(componentPath, components[i], method));
+            }
+        }
+
+        foreach (Transform child in node.RawTransform.RawChildren)
+        {
+            Collect(child.RawGameObject!, commands);
+        }
+    }
+}

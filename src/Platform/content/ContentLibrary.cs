@@ -1,0 +1,231 @@
+using System.Text.Json;
+using Railsling.Platform.Scenes;
+
+namespace Railsling.Platform.Content;
+
+/// <summary>
+/// The game's content folder as objects: scenes (content/scenes/NAME.json) for the scene list, templates
+/// (content/templates/NAME.json) and levels (content/levels/NAME.json) loaded once by name and kept as templates,
+/// named assets, and the component types files may use. Every file holds object trees in the format described in
+/// docs/scene-format.md; saving writes the same format back in a stable order.
+/// </summary>
+public sealed class ContentLibrary
+{
+    /// <summary>The format version written into and expected from every file.</summary>
+    public const int FormatVersion = 1;
+
+    /// <summary>The folder of the scene files.</summary>
+    public const string ScenesFolder = "scenes";
+
+    /// <summary>The folder of the template files, referred to as "@templates/NAME".</summary>
+    public const string TemplatesFolder = "templates";
+
+    /// <summary>The folder of the level files, referred to as "@levels/NAME".</summary>
+    public const string LevelsFolder = "levels";
+
+    private readonly Dictionary<string, GameObject> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<GameObject, string> _templateReferences = new(ReferenceEqualityComparer.Instance);
+    private readonly List<string> _loading = new();
+
+    /// <summary>Opens a content folder; the engine's component types are allowed from the start.</summary>
+    public ContentLibrary(string rootDirectory, ContentLimits? limits = null)
+    {
+        Root = new ContentRoot(rootDirectory);
+        Limits = limits ?? new ContentLimits();
+        Types = new ContentTypes();
+        Types.Register(typeof(Component).Assembly);
+        Assets = new AssetRegistry(LoadRecordAsset);
+    }
+
+    /// <summary>The content folder.</summary>
+    public ContentRoot Root { get; }
+
+    /// <summary>The size and depth limits.</summary>
+    public ContentLimits Limits { get; }
+
+    /// <summary>The allowlist of component types; the host registers the game's assembly here.</summary>
+    public ContentTypes Types { get; }
+
+    /// <summary>The named assets; modules register their providers and record kinds here.</summary>
+    public AssetRegistry Assets { get; }
+
+    /// <summary>The template content/templates/NAME.json: its root object, loaded once and kept out of any scene.</summary>
+    /// <exception cref="ContentException">The name or the file is not acceptable.</exception>
+    public GameObject Template(string name) => LoadTemplateFile(TemplatesFolder, name, null);
+
+    /// <summary>The level content/levels/NAME.json: its root object, loaded once and kept out of any scene.</summary>
+    /// <exception cref="ContentException">The name or the file is not acceptable.</exception>
+    public GameObject Level(string name) => LoadTemplateFile(LevelsFolder, name, null);
+
+    /// <summary>The scene content/scenes/NAME.json as a scene source; the file is read and parsed now.</summary>
+    /// <exception cref="ContentException">The name or the file is not acceptable.</exception>
+    public ContentSceneSource Scene(string name) => new(this, ResolveOrThrow(ScenesFolder, name, new Site(ScenesFolder + "/" + name, null, null)));
+
+    /// <summary>The scene list from the named scene files in order (position 0: the game scene).</summary>
+    /// <exception cref="ContentException">One of the files is not acceptable.</exception>
+    public IReadOnlyList<ISceneSource> SceneList(params string[] names) => names.Select(name => (ISceneSource)Scene(name)).ToArray();
+
+    /// <summary>A scene source for any object file (for authoring commands): a path relative to the content folder, or absolute.</summary>
+    /// <exception cref="ContentException">The file is not acceptable.</exception>
+    public ContentSceneSource SceneFromFile(string path) => new(this, FullPath(path));
+
+    /// <summary>Builds the object trees of a file afresh, detached from any scene (one root per top-level object).</summary>
+    /// <exception cref="ContentException">The file is not acceptable; nothing is kept.</exception>
+    public IReadOnlyList<GameObject> LoadObjects(string path)
+    {
+        string full = FullPath(path);
+        return TreeBuilder.Build(this, Root.DisplayName(full), Parse(full));
+    }
+
+    /// <summary>The text of a file holding the given root objects; the path only names the file in errors.</summary>
+    /// <exception cref="ContentException">Something cannot be written, such as a reference to an object outside the file.</exception>
+    public string Write(IReadOnlyList<GameObject> roots, string path) => FileWriter.Write(this, roots, Root.DisplayName(FullPath(path)));
+
+    /// <summary>Writes the file of the given root objects, replacing it in one step; nothing is written on an error.</summary>
+    /// <exception cref="ContentException">Something cannot be written.</exception>
+    public void Save(IReadOnlyList<GameObject> roots, string path)
+    {
+        WriteText(path, Write(roots, path));
+    }
+
+    /// <summary>Replaces a file's text in one step (a temporary file renamed over it).</summary>
+    public void WriteText(string path, string text) => ContentRoot.WriteAtomically(FullPath(path), text);
+
+    /// <summary>The text that loading and saving a file gives: the file itself when it is in saved form.</summary>
+    /// <exception cref="ContentException">The file is not acceptable.</exception>
+    public string Reformat(string path)
+    {
+        string full = FullPath(path);
+        string? folder = Root.FolderOf(full);
+        foreach ((string recordFolder, Type type) in Assets.RecordFolders)
+        {
+            if (recordFolder == folder)
+            {
+                string file = Root.DisplayName(full);
+                object record = ReadRecord(full, type);
+                var writer = new ValueWriter(this, new ReferenceWriter(this, []));
+                return JsonLayout.ToText(writer.WriteRecord(record, type, new Site(file, null, null), 0));
+            }
+        }
+
+        return Write(LoadObjects(full), full);
+    }
+
+    /// <summary>"@templates/NAME" or "@levels/NAME" for the root of a loaded template, else none.</summary>
+    internal string? TemplateReferenceOf(GameObject root) => _templateReferences.GetValueOrDefault(root);
+
+    /// <summary>A template named by a file, loaded once; errors name the referring place as well as the template's own.</summary>
+    internal GameObject LoadReferencedTemplate(string kind, string name, Site site) => LoadTemplateFile(kind, name, site);
+
+    /// <summary>Reads and parses a file within the size and depth limits.</summary>
+    internal JsonElement Parse(string fullPath)
+    {
+        string file = Root.DisplayName(fullPath);
+        ReadOnlyMemory<byte> bytes = Root.Read(fullPath, Limits);
+        if (bytes.Span.StartsWith("\uFEFF"u8))
+        {
+            bytes = bytes[3..];
+        }
+
+        var options = new JsonDocumentOptions { MaxDepth = Limits.MaxJsonDepth, AllowDuplicateProperties = false };
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(bytes, options);
+            return document.RootElement.Clone();
+        }
+        catch (JsonException exception)
+        {
+            string problem = exception.Message.Contains("depth", StringComparison.OrdinalIgnoreCase)
+                ? $"the file nests deeper than {Limits.MaxJsonDepth} levels"
+                : $"malformed JSON at line {exception.LineNumber + 1}, column {exception.BytePositionInLine + 1}: {FirstSentence(exception.Message)}";
+            throw new ContentException(file, null, null, problem, exception);
+        }
+    }
+
+    private GameObject LoadTemplateFile(string kind, string name, Site? referrer)
+    {
+        string key = kind + "/" + name;
+        if (_templates.TryGetValue(key, out GameObject? loaded))
+        {
+            return loaded;
+        }
+
+        Site site = referrer ?? new Site("@" + key, null, null);
+        if (_loading.Contains(key))
+        {
+            throw site.Error($"the template \"@{key}\" contains itself: {string.Join(" -> ", _loading.Append(key).Select(k => "@" + k))}");
+        }
+
+        if (_loading.Count >= Limits.MaxTemplateNesting)
+        {
+            throw site.Error($"templates load one another more than {Limits.MaxTemplateNesting} levels deep");
+        }
+
+        string full = ResolveOrThrow(kind, name, site);
+        List<GameObject> roots;
+        _loading.Add(key);
+        try
+        {
+            roots = TreeBuilder.Build(this, Root.DisplayName(full), Parse(full));
+            if (roots.Count != 1)
+            {
+                throw new Site(Root.DisplayName(full), null, null).Error($"a template holds exactly one root object, this file holds {roots.Count}");
+            }
+        }
+        catch (ContentException inner) when (referrer is not null)
+        {
+            throw site.Error($"the template \"@{key}\" cannot be loaded: {inner.Message}", inner);
+        }
+        finally
+        {
+            _loading.RemoveAt(_loading.Count - 1);
+        }
+
+        _templates[key] = roots[0];
+        _templateReferences[roots[0]] = "@" + key;
+        return roots[0];
+    }
+
+    private object LoadRecordAsset(string folder, string name, Type type, Site site)
+    {
+        string full = ResolveOrThrow(folder, name, site);
+        try
+        {
+            return ReadRecord(full, type);
+        }
+        catch (ContentException inner)
+        {
+            throw site.Error($"the asset \"{folder}/{name}\" cannot be loaded: {inner.Message}", inner);
+        }
+    }
+
+    private object ReadRecord(string fullPath, Type type)
+    {
+        var site = new Site(Root.DisplayName(fullPath), null, null);
+        JsonElement document = Parse(fullPath);
+        object record;
+        try
+        {
+            record = Activator.CreateInstance(type)!;
+        }
+        catch (System.Reflection.TargetInvocationException exception)
+        {
+            throw site.Error($"creating a {type.Name} failed: {exception.InnerException?.Message}", exception);
+        }
+
+        new ValueReader(this, null).ReadFields(document, record, type, site, 0);
+        return record;
+    }
+
+    private string ResolveOrThrow(string folder, string name, Site site) =>
+        Root.Resolve(folder, name, out string problem) ?? throw site.Error(problem);
+
+    private string FullPath(string path) => Path.GetFullPath(Path.IsPathRooted(path) ? path : Path.Combine(Root.Directory, path));
+
+    private static string FirstSentence(string message)
+    {
+        int end = message.IndexOf(" Path:", StringComparison.Ordinal);
+        end = end < 0 ? message.IndexOf(" LineNumber:", StringComparison.Ordinal) : end;
+        return (end < 0 ? message : message[..end]).TrimEnd('.', ' ');
+    }
+}

@@ -1,0 +1,170 @@
+using System.Text;
+
+namespace Railsling.Platform.Content;
+
+/// <summary>
+/// The content folder. Names that data files give (templates, levels, record assets) resolve only inside it: no
+/// "..", no absolute paths, and no links that lead out of it.
+/// </summary>
+public sealed class ContentRoot
+{
+    private const int MaxNameLength = 200;
+
+    /// <summary>Opens the content folder (which must exist), following a link to it.</summary>
+    public ContentRoot(string directory)
+    {
+        string full = Path.GetFullPath(directory);
+        var info = new DirectoryInfo(full);
+        if (!info.Exists)
+        {
+            throw new DirectoryNotFoundException($"The content folder {full} does not exist.");
+        }
+
+        Directory = info.LinkTarget is null ? full : info.ResolveLinkTarget(returnFinalTarget: true)!.FullName;
+    }
+
+    /// <summary>The full, real path of the folder.</summary>
+    public string Directory { get; }
+
+    /// <summary>
+    /// The full path of the file "folder/name.json" for a name that a data file gives ("bullet", "props/rock"), or
+    /// none with the reason when the name is not a plain name that stays inside the content folder.
+    /// </summary>
+    public string? Resolve(string folder, string name, out string problem)
+    {
+        string? refused = CheckName(name);
+        if (refused is not null)
+        {
+            problem = $"the name \"{name}\" is refused: {refused}";
+            return null;
+        }
+
+        string[] segments = [.. folder.Split('/'), .. name.Split('/')];
+        segments[^1] += ".json";
+        string? path = FollowInside(segments);
+        problem = path is null ? $"the name \"{name}\" is refused: it leads outside the content folder through a link" : "";
+        return path;
+    }
+
+    /// <summary>The path to show in messages: relative to the content folder with "/" when inside it, else full.</summary>
+    public string DisplayName(string fullPath)
+    {
+        string relative = Path.GetRelativePath(Directory, fullPath);
+        return relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative) ? fullPath : relative.Replace('\\', '/');
+    }
+
+    /// <summary>The folder a file lies in, relative to the content folder ("levels"), or none when outside.</summary>
+    public string? FolderOf(string fullPath)
+    {
+        string display = DisplayName(fullPath);
+        if (display == fullPath)
+        {
+            return null;
+        }
+
+        int slash = display.IndexOf('/');
+        return slash < 0 ? "" : display[..slash];
+    }
+
+    /// <summary>Reads a file, refusing one over the size limit.</summary>
+    internal byte[] Read(string fullPath, ContentLimits limits)
+    {
+        string display = DisplayName(fullPath);
+        try
+        {
+            using var stream = new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > limits.MaxFileBytes)
+            {
+                throw new ContentException(display, null, null, $"the file has {stream.Length} bytes; files over {limits.MaxFileBytes} bytes are refused");
+            }
+
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return bytes;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            string problem = exception is FileNotFoundException or DirectoryNotFoundException ? "the file does not exist" : $"the file cannot be read ({exception.Message})";
+            throw new ContentException(display, null, null, problem, exception);
+        }
+    }
+
+    /// <summary>Replaces a file's text in one step: a temporary file beside it, flushed to disk, then renamed over it.</summary>
+    internal static void WriteAtomically(string fullPath, string text)
+    {
+        string temporary = fullPath + ".tmp";
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            byte[] bytes = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text);
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+
+        File.Move(temporary, fullPath, overwrite: true);
+    }
+
+    private static string? CheckName(string name)
+    {
+        if (name.Length == 0)
+        {
+            return "it is empty";
+        }
+
+        if (name.Length > MaxNameLength)
+        {
+            return $"names are at most {MaxNameLength} characters";
+        }
+
+        if (name[0] == '/' || name.Contains('\\') || name.Contains(':') || name.StartsWith('~'))
+        {
+            return "names may not be absolute paths";
+        }
+
+        foreach (string segment in name.Split('/'))
+        {
+            if (segment is ".." or ".")
+            {
+                return "names may not contain \"..\" or \".\" parts";
+            }
+
+            if (segment.Length == 0)
+            {
+                return "names may not contain empty parts";
+            }
+
+            foreach (char c in segment)
+            {
+                if (!char.IsAsciiLetterOrDigit(c) && c is not ('_' or '-' or '.'))
+                {
+                    return "names hold only letters, digits, '_', '-', '.' and '/'";
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private string? FollowInside(string[] segments)
+    {
+        string current = Directory;
+        foreach (string segment in segments)
+        {
+            current = Path.Combine(current, segment);
+            FileSystemInfo info = System.IO.Directory.Exists(current) ? new DirectoryInfo(current) : new FileInfo(current);
+            if (info.LinkTarget is not null)
+            {
+                current = info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? current;
+            }
+
+            if (!IsInside(current))
+            {
+                return null;
+            }
+        }
+
+        return current;
+    }
+
+    private bool IsInside(string fullPath) =>
+        fullPath.StartsWith(Directory + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+}

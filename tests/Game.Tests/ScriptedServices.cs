@@ -1,0 +1,11 @@
+namespace Railsling.Game.Tests;
+
+/// <summary>The test services with a scripted random generator in place of the seeded one.</summary>
+internal static class ScriptedServices
+{
+    public static EngineServices With(ScriptedRandom random)
+    {
+        EngineServices standard = EngineServices.ForTests();
+        return new EngineServices(standard.Log, standard.Preferences, random, standard.Clock, standard.Haptics, standard.Analytics);
+    }
+}
