@@ -1,13 +1,13 @@
 namespace Railsling.Platform.Physics;
 
-/// <summary>A set of physics layers (0 to 31), one bit per layer.</summary>
-public readonly struct LayerMask : IEquatable<LayerMask>
+/// <summary>A set of physics layers (0 to 31), one bit per layer; a designer field of this type is stored as its bits.</summary>
+public struct LayerMask : IEquatable<LayerMask>
 {
-    /// <summary>Creates a mask from its bits: bit n stands for layer n.</summary>
-    public LayerMask(uint bits) => Bits = bits;
-
     /// <summary>The bits: bit n stands for layer n.</summary>
-    public uint Bits { get; }
+    public uint bits;
+
+    /// <summary>Creates a mask from its bits: bit n stands for layer n.</summary>
+    public LayerMask(uint bits) => this.bits = bits;
 
     /// <summary>Every layer.</summary>
     public static LayerMask Everything => new(uint.MaxValue);
@@ -50,32 +50,32 @@ public readonly struct LayerMask : IEquatable<LayerMask>
     }
 
     /// <summary>True when the mask holds the layer.</summary>
-    public bool Contains(int layer) => (uint)layer < PhysicsSettings.LayerCount && (Bits & (1u << layer)) != 0;
+    public readonly bool Contains(int layer) => (uint)layer < PhysicsSettings.LayerCount && (bits & (1u << layer)) != 0;
 
     /// <summary>Layers in either mask.</summary>
-    public static LayerMask operator |(LayerMask a, LayerMask b) => new(a.Bits | b.Bits);
+    public static LayerMask operator |(LayerMask a, LayerMask b) => new(a.bits | b.bits);
 
     /// <summary>Layers in both masks.</summary>
-    public static LayerMask operator &(LayerMask a, LayerMask b) => new(a.Bits & b.Bits);
+    public static LayerMask operator &(LayerMask a, LayerMask b) => new(a.bits & b.bits);
 
     /// <summary>Layers not in the mask.</summary>
-    public static LayerMask operator ~(LayerMask a) => new(~a.Bits);
+    public static LayerMask operator ~(LayerMask a) => new(~a.bits);
 
     /// <summary>Same layers.</summary>
-    public static bool operator ==(LayerMask a, LayerMask b) => a.Bits == b.Bits;
+    public static bool operator ==(LayerMask a, LayerMask b) => a.bits == b.bits;
 
     /// <summary>Different layers.</summary>
-    public static bool operator !=(LayerMask a, LayerMask b) => a.Bits != b.Bits;
+    public static bool operator !=(LayerMask a, LayerMask b) => a.bits != b.bits;
 
     /// <inheritdoc />
-    public bool Equals(LayerMask other) => Bits == other.Bits;
+    public readonly bool Equals(LayerMask other) => bits == other.bits;
 
     /// <inheritdoc />
-    public override bool Equals(object? obj) => obj is LayerMask other && Equals(other);
+    public override readonly bool Equals(object? obj) => obj is LayerMask other && Equals(other);
 
     /// <inheritdoc />
-    public override int GetHashCode() => (int)Bits;
+    public override readonly int GetHashCode() => (int)bits;
 
     /// <inheritdoc />
-    public override string ToString() => $"LayerMask(0x{Bits:X8})";
+    public override readonly string ToString() => $"LayerMask(0x{bits:X8})";
 }

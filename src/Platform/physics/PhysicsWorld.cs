@@ -82,7 +82,7 @@ public sealed class PhysicsWorld : IDisposable
         }
 
         AttachWaiting();
-        _lineMask = layerMask.Bits;
+        _lineMask = layerMask.bits;
         _lineHitsTriggers = _settings.QueriesHitTriggers;
         // A length of 1 in units of the direction turns the ray into the segment.
         if (!_world.DynamicTree.RayCast(start.ToJitter(), direction.ToJitter(), 1f, _lineFilter, null, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)

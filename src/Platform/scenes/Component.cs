@@ -157,7 +157,7 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 
-    /// <summary>The component was just added by code (not copied from a template), before any lifecycle step.</summary>
+    /// <summary>The component was just added by game code (not copied, not loaded from a file), before any lifecycle step.</summary>
     internal virtual void OnAddedByCode()
     {
     }

@@ -82,7 +82,9 @@ public sealed class LifetimeTests
             model = scene.CreateObject("Model", cart.Transform);
             model.Transform.LocalPosition = new Vec3(3f, 0f, 0f);
             model.Transform.LocalScale = new Vec3(2f, 2f, 2f);
-            model.AddComponent<MeshBounds>().size = new Vec3(0.4f, 1f, 0.6f);
+            FixedBounds bounds = model.AddComponent<FixedBounds>();
+            bounds.center = new Vec3(0f, 0.5f, 0f);
+            bounds.size = new Vec3(0.4f, 1f, 0.6f);
         });
         world.Step();
 
@@ -114,14 +116,5 @@ public sealed class LifetimeTests
         world.Step();
         Assert.True(model.Transform.Position.y > 5f);
         Assert.Equal(new Vec3(0f, 5f, 0f), cart.Transform.Position);
-    }
-
-    private sealed class MeshBounds : Component, ILocalBounds
-    {
-        public Vec3 size;
-
-        public Vec3 LocalBoundsCenter => new(0f, 0.5f, 0f);
-
-        public Vec3 LocalBoundsSize => size;
     }
 }

@@ -2,8 +2,8 @@ namespace Railsling.Platform.Tests.Physics;
 
 public sealed class LineTests
 {
-    private static readonly Vec3 Start = new(0f, 1f, 0f);
-    private static readonly Vec3 End = new(20f, 1f, 0f);
+    private static readonly Vec3 _start = new(0f, 1f, 0f);
+    private static readonly Vec3 _end = new(20f, 1f, 0f);
 
     /// <summary>Unit boxes across the line at x = 5 (layer 1), 10 (layer 2, a trigger), 15 (layer 3, asleep).</summary>
     private static TestWorld Row(out List<Collider> boxes)
@@ -35,7 +35,7 @@ public sealed class LineTests
         boxes[2].AttachedRigidbody!.Sleep();
         world.Engine.PhysicsSettings.QueriesHitTriggers = triggersCount;
 
-        bool hit = world.Scene.Physics.Linecast(Start, End, LayerMask.Of(layers), out LineHit result);
+        bool hit = world.Scene.Physics.Linecast(_start, _end, LayerMask.Of(layers), out LineHit result);
 
         Assert.Equal(expected is not null, hit);
         if (expected is not null)
@@ -55,14 +55,14 @@ public sealed class LineTests
     {
         TestWorld world = Row(out List<Collider> boxes);
         PhysicsWorld physics = world.Scene.Physics;
-        Assert.False(physics.Linecast(Start, new Vec3(4.4f, 1f, 0f), LayerMask.Everything, out _));
+        Assert.False(physics.Linecast(_start, new Vec3(4.4f, 1f, 0f), LayerMask.Everything, out _));
 
         boxes[0].Enabled = false;
-        Assert.True(physics.Linecast(Start, End, LayerMask.Everything, out LineHit hit));
+        Assert.True(physics.Linecast(_start, _end, LayerMask.Everything, out LineHit hit));
         Assert.Equal("Far", hit.Collider.Name);
 
         boxes[2].GameObject.SetActive(false);
-        Assert.False(physics.Linecast(Start, End, LayerMask.Everything, out _));
+        Assert.False(physics.Linecast(_start, _end, LayerMask.Everything, out _));
     }
 
     [Fact]
@@ -70,12 +70,12 @@ public sealed class LineTests
     {
         TestWorld world = Row(out _);
         PhysicsWorld physics = world.Scene.Physics;
-        Assert.True(physics.Linecast(new Vec3(5f, 1f, 0f), End, LayerMask.Everything, out LineHit inside));
+        Assert.True(physics.Linecast(new Vec3(5f, 1f, 0f), _end, LayerMask.Everything, out LineHit inside));
         Assert.Equal("Near", inside.Collider.Name);
         Assert.Equal(0f, inside.Distance);
 
-        Assert.False(physics.Linecast(Start, Start, LayerMask.Everything, out _));
-        Assert.Throws<ArgumentException>(() => physics.Linecast(Start, new Vec3(float.NaN, 0f, 0f), LayerMask.Everything, out _));
+        Assert.False(physics.Linecast(_start, _start, LayerMask.Everything, out _));
+        Assert.Throws<ArgumentException>(() => physics.Linecast(_start, new Vec3(float.NaN, 0f, 0f), LayerMask.Everything, out _));
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public sealed class LineTests
         var world = new TestWorld();
         world.Engine.PhysicsSettings.SetLayerName(6, "Obstacle");
 
-        Assert.Equal(0b1000001u, LayerMask.GetMask("Default", "Obstacle").Bits);
+        Assert.Equal(0b1000001u, LayerMask.GetMask("Default", "Obstacle").bits);
         Assert.Equal(LayerMask.Of(0, 6), LayerMask.GetMask("Default", "Obstacle"));
         Assert.True(LayerMask.Of(6).Contains(6));
         Assert.False((~LayerMask.Of(6)).Contains(6));

@@ -2,7 +2,7 @@ namespace Railsling.Platform.Tests.Physics;
 
 public sealed class PushTests
 {
-    private static readonly float[] Masses = [0.1f, 1f, 50f];
+    private static readonly float[] _masses = [0.1f, 1f, 50f];
 
     [Fact]
     public void A_velocity_change_of_five_upwards_gives_every_body_five_units_per_second_whatever_its_mass()
@@ -10,9 +10,9 @@ public sealed class PushTests
         var bodies = new List<Rigidbody>();
         var world = new TestWorld(scene =>
         {
-            for (int i = 0; i < Masses.Length; i++)
+            for (int i = 0; i < _masses.Length; i++)
             {
-                bodies.Add(Spawn.Box(scene, "Box" + i, new Vec3(i * 3f, 0f, 0f), Masses[i]));
+                bodies.Add(Spawn.Box(scene, "Box" + i, new Vec3(i * 3f, 0f, 0f), _masses[i]));
             }
         });
         world.Step(10);
