@@ -1,4 +1,5 @@
 using Railsling.Platform.Input;
+using Railsling.Platform.Physics;
 using Railsling.Platform.Scenes;
 using Railsling.Platform.Services;
 using Railsling.Platform.Timing;
@@ -51,6 +52,9 @@ public sealed class Engine
 
     /// <summary>The scene list and the loaded scene.</summary>
     public SceneManager Scenes { get; }
+
+    /// <summary>The project's physics settings (gravity, 2D gravity, query and layer settings); they outlive scene loads.</summary>
+    public PhysicsSettings PhysicsSettings { get; } = new();
 
     /// <summary>The loaded scene.</summary>
     public Scene ActiveScene => Scenes.Active;

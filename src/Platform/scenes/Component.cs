@@ -150,11 +150,22 @@ public abstract class Component
     internal void InvokeDestroyed() => OnDestroyed();
 
     internal void InvokeApplicationQuit() => OnApplicationQuit();
+
     internal void InvokeContactEnter(Contact contact) => OnContactEnter(contact);
 
     internal void InvokeTriggerEnter(Collider other) => OnTriggerEnter(other);
 
     internal void Attach(GameObject owner) => _gameObject = owner;
+
+    /// <summary>The component was just added by game code (not copied, not loaded from a file), before any lifecycle step.</summary>
+    internal virtual void OnAddedByCode()
+    {
+    }
+
+    /// <summary>The object's layer changed.</summary>
+    internal virtual void OnLayerChanged()
+    {
+    }
 
     /// <summary>Throws <see cref="MissingReferenceException"/> when the component has been destroyed.</summary>
     protected void ThrowIfDestroyed()

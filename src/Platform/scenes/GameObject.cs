@@ -41,7 +41,16 @@ public sealed class GameObject
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
             }
 
+            if (_layer == value)
+            {
+                return;
+            }
+
             _layer = value;
+            foreach (Component component in _components)
+            {
+                component.OnLayerChanged();
+            }
         }
     }
 
@@ -109,7 +118,7 @@ public sealed class GameObject
     }
 
     /// <summary>Adds a component of type T, runs its creation step at once when the object is active in a playing scene.</summary>
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T(), byCode: true);
 
     /// <summary>Adds a new component of the given type.</summary>
     public Component AddComponent(Type type)
@@ -119,14 +128,20 @@ public sealed class GameObject
             throw new ArgumentException($"{type.Name} is not a component type that can be added.", nameof(type));
         }
 
-        return AddComponent((Component)Activator.CreateInstance(type)!);
+        return AddComponent((Component)Activator.CreateInstance(type)!, byCode: true);
     }
 
-    internal Component AddComponent(Component component)
+    /// <summary>Adds a component; byCode tells a run-time addition from one that a loader fills in afterwards.</summary>
+    internal Component AddComponent(Component component, bool byCode = false)
     {
         ThrowIfDestroyed();
         component.Attach(this);
         _components.Add(component);
+        if (byCode)
+        {
+            component.OnAddedByCode();
+        }
+
         Scene?.Lifecycle.OnComponentAdded(component);
         return component;
     }

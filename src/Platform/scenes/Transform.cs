@@ -13,6 +13,8 @@ public sealed class Transform : Component
     private Vec3 _localPosition;
     private Quat _localRotation = Quat.Identity;
     private Vec3 _localScale = Vec3.One;
+    private static long _lastStamp;
+    private long _stamp;
 
     /// <summary>The parent transform, or none for a root.</summary>
     public Transform? Parent => _parent;
@@ -43,6 +45,7 @@ public sealed class Transform : Component
         {
             ThrowIfDestroyed();
             _localPosition = value;
+            Touch();
         }
     }
 
@@ -54,6 +57,7 @@ public sealed class Transform : Component
         {
             ThrowIfDestroyed();
             _localRotation = value.Normalized;
+            Touch();
         }
     }
 
@@ -65,6 +69,7 @@ public sealed class Transform : Component
         {
             ThrowIfDestroyed();
             _localScale = value;
+            Touch();
         }
     }
 
@@ -87,6 +92,7 @@ public sealed class Transform : Component
         {
             ThrowIfDestroyed();
             _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+            Touch();
         }
     }
 
@@ -102,6 +108,7 @@ public sealed class Transform : Component
         {
             ThrowIfDestroyed();
             _localRotation = (_parent is null ? value : _parent.Rotation.Inverse * value).Normalized;
+            Touch();
         }
     }
 
@@ -125,6 +132,24 @@ public sealed class Transform : Component
     public Vec3 Up => Rotation * Vec3.Up;
 
     internal List<Transform> RawChildren => _children;
+
+    /// <summary>
+    /// Grows whenever the world pose may have changed: a change of this transform's local pose or parent, or of an
+    /// ancestor's. Lets the physics world skip transforms nobody moved without reading their pose.
+    /// </summary>
+    internal long PoseStamp
+    {
+        get
+        {
+            long stamp = _stamp;
+            for (Transform? node = _parent; node is not null; node = node._parent)
+            {
+                stamp = Math.Max(stamp, node._stamp);
+            }
+
+            return stamp;
+        }
+    }
 
     /// <summary>Direct child by position among its siblings.</summary>
     public Transform GetChild(int index) => _children[index];
@@ -219,6 +244,7 @@ public sealed class Transform : Component
         DetachFromParent();
         _parent = parent;
         parent?._children.Add(this);
+        Touch();
         if (keepWorldPose)
         {
             Position = worldPosition;
@@ -297,6 +323,7 @@ public sealed class Transform : Component
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Touch();
     }
 
     internal void SetLocalPoseRaw(Vec3 position, Quat rotation, Vec3 scale)
@@ -304,13 +331,18 @@ public sealed class Transform : Component
         _localPosition = position;
         _localRotation = rotation;
         _localScale = scale;
+        Touch();
     }
 
     internal void AttachChildRaw(Transform child)
     {
         child._parent = this;
+        child.Touch();
         _children.Add(child);
     }
+
+    // Stamps come from one counter shared by the engines of all threads.
+    private void Touch() => _stamp = Interlocked.Increment(ref _lastStamp);
 
     private static float SafeDivide(float value, float divisor) => divisor == 0f ? 0f : value / divisor;
 }
