@@ -1,3 +1,4 @@
+using Railsling.Platform.Physics;
 using Railsling.Platform.Rendering;
 using Railsling.Platform.Tests.Maths;
 
@@ -46,6 +47,20 @@ public sealed class MeshTests
         Approx.Equal(Vec3.One, ProceduralMeshes.Get("box").Bounds.Size);
         Approx.Equal(Vec3.One, ProceduralMeshes.Get("sphere").Bounds.Size, 1e-3f);
         Approx.Equal(new Vec3(1f, 2f, 1f), ProceduralMeshes.Get("capsule").Bounds.Size, 1e-3f);
+    }
+
+    [Theory]
+    [InlineData("box", 0.5f)]
+    [InlineData("capsule", 1f)]
+    public void A_sphere_collider_added_by_code_fits_the_drawn_mesh(string name, float radius)
+    {
+        var world = new TestWorld();
+        MeshRenderer renderer = world.Add<MeshRenderer>("Bullet");
+        renderer.mesh = ProceduralMeshes.Get(name);
+
+        SphereCollider collider = renderer.GameObject.AddComponent<SphereCollider>();
+
+        Approx.Equal(radius, collider.Radius, 1e-3f);
     }
 
     [Fact]
