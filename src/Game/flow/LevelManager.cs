@@ -1,0 +1,75 @@
+/// <summary>
+/// Holds the current level index and keeps it under "CurrentLevel", loads levels, and turns the level complete
+/// detector's reports into level-up, progress and failure events for the game manager.
+/// </summary>
+public sealed class LevelManager : Singleton<LevelManager>
+{
+    /// <summary>Preference key of the index of the level to load.</summary>
+    public const string CurrentLevelKey = "CurrentLevel";
+
+    private LevelLoader _levelLoader = null!;
+    private LevelDataProvider _levelDataProvider = null!;
+    private LevelCompleteDetector _levelCompleteDetector = null!;
+    private LevelData? _currentLevelData;
+    private int _currentLevelIndex;
+
+    /// <summary>Raised when a level was completed, with the index of the next level.</summary>
+    public event Action<int>? LevelUpEvent;
+
+    /// <summary>Raised with the fraction of the track covered.</summary>
+    public event Action<float>? LevelProgressUpdateEvent;
+
+    /// <summary>Raised when a level was failed.</summary>
+    public event Action? LevelFailedEvent;
+
+    /// <summary>The 0-based index of the current level.</summary>
+    public int CurrentLevelIndex => _currentLevelIndex;
+
+    /// <summary>The level number shown to the player (index + 1).</summary>
+    public int GetCurrentLevel() => _currentLevelIndex + 1;
+
+    /// <summary>Loads the current level.</summary>
+    [ExposeMethodInEditor]
+    public void LoadCurrentLevel() => LoadLevel(_currentLevelIndex);
+
+    /// <summary>Moves on to the next index and loads that level; the stored index is not written.</summary>
+    [ExposeMethodInEditor]
+    public void LoadNextLevel()
+    {
+        _currentLevelIndex++;
+        LoadLevel(_currentLevelIndex);
+    }
+
+    /// <summary>Removes the current level and loads the level for an index; the current index stays as it is.</summary>
+    public void LoadLevel(int levelIndex)
+    {
+        DeleteOldLevelAssets();
+        _currentLevelData = _levelDataProvider.GetLevelData(levelIndex);
+        _levelLoader.LoadLevel(_currentLevelData.levelTemplate!.Transform);
+        _levelCompleteDetector.Init(_currentLevelData);
+    }
+
+    /// <summary>Reads the stored index and listens to the detector on the same object (it is found by search, not remembered).</summary>
+    protected override void OnCreate()
+    {
+        _levelLoader = GetComponent<LevelLoader>()!;
+        _levelDataProvider = GetComponent<LevelDataProvider>()!;
+        _levelCompleteDetector = GetComponent<LevelCompleteDetector>()!;
+        _currentLevelIndex = Preferences.GetInt(CurrentLevelKey, 0);
+        _levelCompleteDetector.LevelCompletedEvent += OnLevelCompleted;
+        _levelCompleteDetector.LevelProgressUpdateEvent += OnLevelProgressUpdate;
+        _levelCompleteDetector.LevelFailedEvent += OnLevelFailed;
+    }
+
+    private void DeleteOldLevelAssets() => _levelLoader.UnloadCurrentLevel();
+
+    private void OnLevelCompleted()
+    {
+        Preferences.SetInt(CurrentLevelKey, _currentLevelIndex + 1);
+        LevelUpEvent?.Invoke(_currentLevelIndex + 1);
+    }
+
+    private void OnLevelProgressUpdate(float ratio) => LevelProgressUpdateEvent?.Invoke(ratio);
+
+    private void OnLevelFailed() => LevelFailedEvent?.Invoke();
+}
