@@ -55,6 +55,7 @@ public sealed class AimRenderer : Behaviour
         if (SettingsProblem() is { } problem)
         {
             Log.Error($"AimRenderer on '{GameObject.Path}' draws no arc: {problem}.");
+            _crosshair.Enabled = false;
             Enabled = false;
             return;
         }
