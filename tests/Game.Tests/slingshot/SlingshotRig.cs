@@ -7,8 +7,8 @@ using Camera = Railsling.Platform.Rendering.Camera;
 /// <summary>
 /// A scene with the main camera at the origin looking along +z, pointer input (switched on), the ammunition (10
 /// bullets), a game manager that is not running its own flow, and the slingshot at (0, 1, 0) with its aim and
-/// launch point "Target" half a unit in front; optionally the rubber bands and the aim arc. The finger is moved in
-/// payload units: the pixel for a payload point comes from the camera's own projection.
+/// launch point "Target" half a unit in front; optionally the rubber bands and the aim arc. The finger moves in
+/// payload units.
 /// </summary>
 internal sealed class SlingshotRig
 {
@@ -33,9 +33,12 @@ internal sealed class SlingshotRig
 
             configure?.Invoke(this);
         });
+        Finger = new Finger(World);
         Controller.IsInputEnabled = true;
         Bullets.Reset();
     }
+
+    public Finger Finger { get; }
 
     public TestWorld World { get; }
 
@@ -88,33 +91,16 @@ internal sealed class SlingshotRig
         typeof(GameManager).GetProperty(nameof(GameManager.IsGameStarted))!.SetValue(Game, started);
 
     /// <summary>The pixel at which the pointer's payload is the given camera-plane point.</summary>
-    public Vec2 PixelOf(Vec3 payload)
-    {
-        Vec3 world = Camera.Transform.TransformPoint(new Vec3(payload.x, payload.y, 5f));
-        Vec3 screen = Camera.WorldToScreenPoint(world);
-        return new Vec2(screen.x, screen.y);
-    }
+    public Vec2 PixelOf(Vec3 payload) => Finger.PixelOf(payload);
 
     /// <summary>Puts the finger down at a payload point and runs a frame.</summary>
-    public void Press(Vec3 payload)
-    {
-        World.Input.Press(PixelOf(payload));
-        World.Step();
-    }
+    public void Press(Vec3 payload) => Finger.Press(payload);
 
-    /// <summary>Moves the held finger to a payload point and runs a frame.</summary>
-    public void MoveTo(Vec3 payload)
-    {
-        World.Input.MoveTo(PixelOf(payload));
-        World.Step();
-    }
+    /// <summary>Moves the finger to a payload point and runs a frame.</summary>
+    public void MoveTo(Vec3 payload) => Finger.MoveTo(payload);
 
     /// <summary>Lifts the finger and runs a frame.</summary>
-    public void Release()
-    {
-        World.Input.Release();
-        World.Step();
-    }
+    public void Release() => Finger.Release();
 
     /// <summary>A press, a move by a payload offset and a release, one frame each.</summary>
     public void Drag(Vec3 offset)
