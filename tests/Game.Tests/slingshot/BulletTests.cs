@@ -41,5 +41,7 @@ public sealed class BulletTests
         Assert.True(bullet.IsDestroyed);
         Assert.InRange(frames, 50, 60);
         Assert.InRange(lastY, -100f, -100f + 120f / 60f + 0.01f);
+        rig.World.Step(300);
+        Assert.Empty(rig.World.Errors);
     }
 }
