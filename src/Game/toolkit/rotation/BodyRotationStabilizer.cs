@@ -1,0 +1,24 @@
+/// <summary>
+/// Keeps a rigid body upright and facing along its own horizontal heading, turning it back with an acceleration
+/// every physics step.
+/// </summary>
+public sealed class BodyRotationStabilizer : Behaviour
+{
+    // Radians per second of turn wanted per radian of tilt.
+    private const float Gain = 25f;
+
+    private Rigidbody _rigidBody = null!;
+
+    /// <inheritdoc />
+    protected override void OnCreate() => _rigidBody = GetComponent<Rigidbody>()!;
+
+    /// <inheritdoc />
+    protected override void OnPhysicsStep()
+    {
+        Quat from = Transform.Rotation;
+        Quat to = Quat.LookRotation(Transform.Forward.Xz(), Vec3.Up);
+        QuaternionUtil.ShortestRotation(to, from).ToAngleAxis(out float angle, out Vec3 axis);
+        Vec3 wanted = axis * (angle * Scalar.Deg2Rad * Gain);
+        _rigidBody.AddTorque(wanted - _rigidBody.AngularVelocity, ForceMode.Acceleration);
+    }
+}
