@@ -49,9 +49,7 @@ public sealed class HumanoidAnimationController : Behaviour
     private void PlayAnimation(int animationId) => RequireAnimator().SetTrigger(animationId);
 
     // Authoring commands run without creation steps, so the animator is also taken on first use.
-    private Animator RequireAnimator() =>
-        _animator ??= GetComponent<Animator>()
-            ?? throw new MissingReferenceException($"HumanoidAnimationController on '{GameObject.Path}' has no Animator on its object.");
+    private Animator RequireAnimator() => this.Required(_animator ??= GetComponent<Animator>());
 
     private float CalculateSpeed()
     {

@@ -7,17 +7,17 @@ public sealed class CustomGravity : Behaviour
     /// <summary>How the force is applied; an acceleration ignores the mass.</summary>
     public ForceMode forceMode = ForceMode.Acceleration;
 
-    private Rigidbody _body = null!;
+    private Rigidbody? _body;
 
-    /// <summary>The rigid body on the same object.</summary>
-    public Rigidbody Body => _body;
+    /// <summary>The rigid body on the same object, taken at creation; none when the object has none.</summary>
+    public Rigidbody? Body => _body;
 
     /// <summary>Sets the vertical part of the force only.</summary>
     public void SetYGravity(float yGravity) => force.y = yGravity;
 
     /// <inheritdoc />
-    protected override void OnCreate() => _body = GetComponent<Rigidbody>()!;
+    protected override void OnCreate() => _body = GetComponent<Rigidbody>();
 
     /// <inheritdoc />
-    protected override void OnPhysicsStep() => _body.AddForce(force, forceMode);
+    protected override void OnPhysicsStep() => this.Required(_body).AddForce(force, forceMode);
 }

@@ -85,6 +85,19 @@ public sealed class BodyHelperTests
         Approx.Equal(new Vec3(0f, -9.81f, 0f), body.Velocity, 0.05f);
     }
 
+    [Theory]
+    [InlineData(typeof(BodyRotationStabilizer))]
+    [InlineData(typeof(CustomGravity))]
+    public void Without_a_rigid_body_a_body_helper_reports_it_missing(Type helper)
+    {
+        var world = new TestWorld();
+        world.Scene.CreateObject("Crate").AddComponent(helper);
+
+        world.Step();
+
+        Assert.Contains(world.Errors, line => line.Contains("MissingReferenceException") && line.Contains($"{helper.Name} on 'Crate' has no Rigidbody"));
+    }
+
     [Fact]
     public void The_floating_bob_swings_out_and_back_along_its_direction_in_the_parents_frame_forever()
     {
