@@ -1,5 +1,3 @@
-using System.Collections;
-
 /// <summary>
 /// An obstacle on the track: rests asleep exactly where it was placed until something hits it, takes blast
 /// pushes, and is removed once it has fallen far below the level.
@@ -30,7 +28,10 @@ public sealed class ObstacleController : Behaviour
         _rigidbody.AngularVelocity = Vec3.Zero;
         _rigidbody.UseGravity = true;
         _rigidbody.IsKinematic = false;
-        StartRoutine(SleepAfterOneFrame());
+
+        // Asleep at once rather than a frame later: one step of gravity would already have moved it.
+        _rigidbody.Sleep();
+        _hasSlept = true;
     }
 
     /// <inheritdoc />
@@ -45,12 +46,5 @@ public sealed class ObstacleController : Behaviour
         {
             _hasSlept = false;
         }
-    }
-
-    private IEnumerator SleepAfterOneFrame()
-    {
-        yield return null;
-        _rigidbody.Sleep();
-        _hasSlept = true;
     }
 }
