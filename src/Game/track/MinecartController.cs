@@ -59,12 +59,13 @@ public sealed class MinecartController : Singleton<MinecartController>
         StopFollow();
     }
 
-    // The other managers are found at creation, which runs for the whole scene before any start step, so the
-    // first level (loaded by the game manager's start step) already finds them here.
     /// <inheritdoc />
     protected override void OnCreate()
     {
         base.OnCreate();
+
+        // Found at creation, which runs for the whole scene before any start step: the first level, loaded by the
+        // game manager's start step, already reaches them through this cart.
         _gameManager = GameManager.Instance!;
         _cameraFollower = CameraFollower.Instance!;
         _levelCompleteDetector = LevelCompleteDetector.Instance!;

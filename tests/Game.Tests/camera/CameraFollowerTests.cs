@@ -122,4 +122,17 @@ public sealed class CameraFollowerTests
 
         Assert.Equal(_cameraStart, _follower.Transform.Position);
     }
+
+    [Fact]
+    public void Without_a_slingshot_the_creation_is_logged_and_the_camera_does_not_follow()
+    {
+        CameraFollower follower = null!;
+        var world = new TestWorld(scene => follower = scene.CreateObject("Camera").AddComponent<CameraFollower>());
+
+        world.Step(3);
+
+        Assert.NotEmpty(world.Errors);
+        Assert.All(world.Errors, e => Assert.Contains("CameraFollower", e));
+        Assert.Equal(Vec3.Zero, follower.Transform.Position);
+    }
 }

@@ -49,6 +49,30 @@ public sealed class CrateTests
         Assert.Equal(Vec3.Zero, bystander.Velocity);
     }
 
+    [Fact]
+    public void An_obstacle_tagged_object_without_a_controller_is_logged_and_the_others_are_still_pushed()
+    {
+        ObstacleController obstacle = null!;
+        Collider blast = null!;
+        var world = new TestWorld(scene =>
+        {
+            blast = Blast(scene, Vec3.Zero, 6f);
+            GameObject bare = scene.CreateObject("Bare");
+            bare.Tag = ObstacleController.ObstacleTag;
+            bare.Transform.Position = new Vec3(-2f, 0f, 0f);
+            bare.AddComponent<BoxCollider>();
+            bare.AddComponent<Rigidbody>().UseGravity = false;
+            obstacle = Props.Obstacle(scene, new Vec3(2f, 0f, 0f));
+        });
+        world.Step(2);
+
+        blast.Enabled = true;
+        world.Step();
+
+        Assert.Contains("Blast", Assert.Single(world.Errors));
+        Approx.Equal(new Vec3(5f, 0f, 0f), obstacle.Body().Velocity, 1e-4f);
+    }
+
     [Theory]
     [InlineData(ShotTag.Bullet, true)]
     [InlineData(MinecartController.MinecartTag, true)]
