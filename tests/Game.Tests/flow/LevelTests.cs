@@ -1,0 +1,155 @@
+namespace Railsling.Game.Tests.Flow;
+
+public sealed class LevelTests
+{
+    private static void Complete(FlowScene flow)
+    {
+        flow.StartLevel();
+        flow.Detector.OnLevelCompleted();
+    }
+
+    [Fact]
+    public void First_run_loads_the_first_entry_at_local_zero_under_the_container_with_its_own_rotation_and_scale()
+    {
+        var flow = new FlowScene(3);
+        flow.Templates[0].Transform.LocalRotation = Quat.Euler(0, 30, 0);
+        flow.Templates[0].Transform.LocalPosition = new Vec3(4, 5, 6);
+        flow.Templates[0].Transform.LocalScale = new Vec3(2, 2, 2);
+        flow.World.Step();
+
+        Transform loaded = flow.Container.GetChild(0);
+        Assert.Equal(1, flow.Container.ChildCount);
+        Assert.Equal(Vec3.Zero, loaded.LocalPosition);
+        Assert.True(Quat.Angle(Quat.Euler(0, 30, 0), loaded.LocalRotation) < 0.01f);
+        Assert.Equal(new Vec3(2, 2, 2), loaded.LocalScale);
+        Assert.Equal(1, flow.Levels.GetCurrentLevel());
+    }
+
+    [Fact]
+    public void Completing_level_k_stores_k_plus_1_once_and_the_next_level_loads_it()
+    {
+        var flow = new FlowScene(3);
+        var store = (PreferenceStore)flow.World.Services.Preferences;
+        flow.World.Step();
+        int levelUp = -1;
+        flow.Levels.LevelUpEvent += i => levelUp = i;
+        int writesBefore = store.WriteCount;
+
+        Complete(flow);
+        flow.World.Step();
+
+        Assert.Equal(1, levelUp);
+        Assert.Equal(1, store.GetInt(LevelManager.CurrentLevelKey));
+        Assert.Equal(0, flow.Levels.CurrentLevelIndex);
+        Assert.Equal(writesBefore + 1, store.WriteCount);
+
+        flow.Ui.OnNextLevelBtnClick();
+        Assert.Equal(1, flow.Levels.CurrentLevelIndex);
+        Assert.Equal(1, flow.LoadedTemplateIndex());
+        Assert.Equal(2, flow.Container.ChildCount);
+        flow.World.Step();
+        Assert.Equal(1, flow.Container.ChildCount);
+        Assert.Equal(1, store.GetInt(LevelManager.CurrentLevelKey));
+    }
+
+    [Fact]
+    public void A_restart_after_a_completion_continues_with_the_next_level_and_a_failure_changes_nothing()
+    {
+        var services = EngineServices.ForTests();
+        var flow = new FlowScene(3, services: services);
+        flow.World.Step();
+        Complete(flow);
+
+        var restarted = new FlowScene(3, services: services);
+        restarted.World.Step();
+        Assert.Equal(1, restarted.Levels.CurrentLevelIndex);
+        Assert.Equal(1, restarted.LoadedTemplateIndex());
+
+        restarted.StartLevel();
+        restarted.Detector.OnWrongAction();
+        restarted.World.Step();
+        Assert.Equal(1, services.Preferences.GetInt(LevelManager.CurrentLevelKey));
+    }
+
+    [Fact]
+    public void Past_the_end_of_three_levels_entries_1_and_2_alternate_and_entry_0_never_comes_again()
+    {
+        var flow = new FlowScene(3);
+        flow.World.Step();
+        var loaded = new List<int>();
+        for (int index = 3; index < 13; index++)
+        {
+            flow.Levels.LoadLevel(index);
+            loaded.Add(flow.LoadedTemplateIndex());
+            flow.World.Step();
+        }
+
+        Assert.DoesNotContain(0, loaded);
+        for (int i = 1; i < loaded.Count; i++)
+        {
+            Assert.NotEqual(loaded[i - 1], loaded[i]);
+        }
+    }
+
+    [Fact]
+    public void Past_the_end_of_five_levels_no_draw_repeats_the_previous_one_or_gives_the_first()
+    {
+        var flow = new FlowScene(5);
+        flow.World.Step();
+        var loaded = new List<int>();
+        for (int index = 5; index < 60; index++)
+        {
+            flow.Levels.LoadLevel(index);
+            loaded.Add(flow.LoadedTemplateIndex());
+            flow.World.Step();
+        }
+
+        Assert.DoesNotContain(0, loaded);
+        Assert.All(loaded.Zip(loaded.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        Assert.True(loaded.Distinct().Count() >= 3);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    public void Past_the_end_of_a_list_shorter_than_three_the_last_entry_repeats(int levelCount, int expected)
+    {
+        var flow = new FlowScene(levelCount);
+        flow.World.Step();
+        for (int index = levelCount; index < levelCount + 4; index++)
+        {
+            flow.Levels.LoadLevel(index);
+            Assert.Equal(expected, flow.LoadedTemplateIndex());
+            flow.World.Step();
+        }
+    }
+
+    [Theory]
+    [InlineData(2, 0, 2)]
+    [InlineData(2, 7, 2)]
+    public void A_fixed_level_index_answers_every_request(int fixedIndex, int requested, int expected)
+    {
+        var flow = new FlowScene(3, provider => provider.Set("_fixedLevelIndex", fixedIndex));
+        flow.World.Step();
+        flow.Levels.LoadLevel(requested);
+        Assert.Equal(expected, flow.LoadedTemplateIndex());
+    }
+
+    [Fact]
+    public void A_fixed_index_past_the_end_draws_at_random()
+    {
+        var flow = new FlowScene(3, provider => provider.Set("_fixedLevelIndex", 3));
+        flow.World.Step();
+        flow.Levels.LoadLevel(0);
+        Assert.NotEqual(0, flow.LoadedTemplateIndex());
+    }
+
+    [Fact]
+    public void An_empty_level_list_logs_an_error_and_loads_nothing()
+    {
+        var flow = new FlowScene(0);
+        flow.World.Step();
+        Assert.Equal(0, flow.Container.ChildCount);
+        Assert.Single(flow.World.Errors);
+    }
+}
