@@ -64,15 +64,14 @@ public sealed class MinecartController : Singleton<MinecartController>
     {
         base.OnCreate();
 
-        // Found at creation, which runs for the whole scene before any start step: the first level, loaded by the
-        // game manager's start step, already reaches them through this cart.
+        // At creation, which runs for the whole scene before any start step and also for a cart that starts
+        // disabled: the first level, loaded by the game manager's start step, already reaches the managers through
+        // this cart, and the level start reaches a cart that waits switched off.
         _gameManager = GameManager.Instance!;
         _cameraFollower = CameraFollower.Instance!;
         _levelCompleteDetector = LevelCompleteDetector.Instance!;
+        _gameManager.LevelStartEvent += OnLevelStart;
     }
-
-    /// <inheritdoc />
-    protected override void OnStart() => _gameManager.LevelStartEvent += OnLevelStart;
 
     /// <inheritdoc />
     protected override void OnUpdate() => _levelCompleteDetector.OnProgressUpdated((float)GetPercent);

@@ -11,7 +11,7 @@ internal sealed class GameScene
     public const float TrackLength = 40f;
     public const float FinishZ = 36f;
     public const float Speed = 6f;
-    public const int SlotCount = 5;
+    public const int SlotCount = CartRig.SlotCount;
 
     public GameScene(Action<GameScene>? customiseLevel = null, int bullets = 3, EngineServices? services = null)
     {
@@ -28,23 +28,25 @@ internal sealed class GameScene
 
     public LevelCompleteDetector Detector { get; private set; } = null!;
 
-    public MinecartController Cart { get; private set; } = null!;
+    public CartRig Rig { get; private set; } = null!;
 
-    public Rigidbody CartBody { get; private set; } = null!;
+    public MinecartController Cart => Rig.Cart;
 
-    public SlingshotRotator Slingshot { get; private set; } = null!;
+    public Rigidbody CartBody => Rig.CartBody;
 
-    public MinecartMiniController MiniCart { get; private set; } = null!;
+    public SlingshotRotator Slingshot => Rig.Slingshot;
 
-    public SplineFollower MiniFollower { get; private set; } = null!;
+    public MinecartMiniController MiniCart => Rig.MiniCart;
 
-    public BulletBagController Bag { get; private set; } = null!;
+    public SplineFollower MiniFollower => Rig.MiniFollower;
 
-    public TextLabel BagLabel { get; private set; } = null!;
+    public BulletBagController Bag => Rig.Bag;
 
-    public List<Transform> Slots { get; } = new();
+    public TextLabel BagLabel => Rig.BagLabel;
 
-    public CameraFollower Camera { get; private set; } = null!;
+    public List<Transform> Slots => Rig.Slots;
+
+    public CameraFollower Camera => Rig.Camera;
 
     public Transform LevelContainer { get; private set; } = null!;
 
@@ -110,7 +112,6 @@ internal sealed class GameScene
         cameraObject.Tag = Railsling.Platform.Rendering.Camera.MainCameraTag;
         cameraObject.Transform.Position = new Vec3(0f, 6f, -8f);
         cameraObject.AddComponent<Railsling.Platform.Rendering.Camera>();
-        Camera = cameraObject.AddComponent<CameraFollower>();
 
         MouseInputController input = scene.CreateObject("Input").AddComponent<MouseInputController>();
         BulletManager ammo = scene.CreateObject("Ammo").AddComponent<BulletManager>();
@@ -130,61 +131,8 @@ internal sealed class GameScene
         Detector.LevelCompletedEvent += () => Completions++;
         Detector.LevelFailedEvent += () => Failures++;
 
-        GameObject cart = scene.CreateObject("Minecart");
-        cart.Tag = MinecartController.MinecartTag;
-        cart.AddComponent<BoxCollider>().Size = new Vec3(1f, 1f, 2f);
-        CartBody = cart.AddComponent<Rigidbody>();
-        CartBody.IsKinematic = true;
-        SplineFollower follower = cart.AddComponent<SplineFollower>();
-        follower.Follow = false;
-        Transform mount = scene.CreateObject("Mount", cart.Transform).Transform;
-        mount.LocalPosition = new Vec3(0f, 1f, 0f);
-
-        GameObject slingshot = scene.CreateObject("Slingshot");
-        Transform aim = scene.CreateObject("Aim", slingshot.Transform).Transform;
-        aim.LocalPosition = new Vec3(0f, 0f, 1f);
-        Slingshot = slingshot.AddComponent<SlingshotRotator>().Set("_inputController", input).Set("_target", aim);
-        TransformConstraint constraint = slingshot.AddComponent<TransformConstraint>();
-        constraint.Target = mount;
-        constraint.CopyRotation = false;
-
-        BuildMiniCart(scene, ammo);
-        Cart = cart.AddComponent<MinecartController>()
-            .Set("_splineFollower", follower)
-            .Set("_slingshotRotator", Slingshot)
-            .Set("_minecartMiniController", MiniCart)
-            .Set("_rigidbody", CartBody);
-        MiniCart.Set("_minecartController", Cart);
-    }
-
-    private void BuildMiniCart(Scene scene, BulletManager ammo)
-    {
-        GameObject mini = scene.CreateObject("MiniCart");
-        mini.AddComponent<BoxCollider>().Size = new Vec3(0.6f, 0.6f, 1f);
-        Rigidbody body = mini.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        MiniFollower = mini.AddComponent<SplineFollower>();
-        MiniFollower.Follow = false;
-
-        GameObject bag = scene.CreateObject("Bag", mini.Transform);
-        bag.Transform.LocalPosition = new Vec3(0f, 0.5f, 0f);
-        BagLabel = scene.CreateObject("Amount", bag.Transform).AddComponent<TextLabel>();
-        for (int i = 0; i < SlotCount; i++)
-        {
-            Transform slot = scene.CreateObject("Slot" + i, bag.Transform).Transform;
-            slot.LocalPosition = new Vec3(0.2f * i, 0f, 0f);
-            scene.CreateObject("Bullet", slot).AddComponent<MeshRenderer>().mesh = ProceduralMeshes.Get("sphere");
-            Slots.Add(slot);
-        }
-
-        Bag = bag.AddComponent<BulletBagController>()
-            .Set("_bulletManager", ammo)
-            .Set("_amountText", BagLabel)
-            .Set("_places", Slots);
-        MiniCart = mini.AddComponent<MinecartMiniController>()
-            .Set("_splineFollower", MiniFollower)
-            .Set("_bulletBag", Bag)
-            .Set("_rigidbody", body);
+        // Built after the game manager, so that only the execution order puts the bag's start step first.
+        Rig = new CartRig(scene, cameraObject, input, ammo);
     }
 
     private static void BuildHud(Scene scene)
