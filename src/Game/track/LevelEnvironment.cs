@@ -7,10 +7,13 @@ public sealed class LevelEnvironment : Behaviour
     [Serialized]
     private SplinePath? _spline;
 
-    /// <summary>Gives the cart the road controller's track, or the directly authored spline when there is none.</summary>
-    public void Init(MinecartController minecartController)
-    {
-        SplinePath track = _roadController is not null ? _roadController.Spline : _spline!;
-        minecartController.SetRoadSpline(track);
-    }
+    /// <summary>The level's track: the road controller's joined spline, or the directly authored one when there is no controller.</summary>
+    /// <exception cref="MissingReferenceException">The level has neither.</exception>
+    public SplinePath Track =>
+        _roadController is not null
+            ? _roadController.Spline
+            : _spline ?? throw new MissingReferenceException($"The level '{GameObject.Path}' has neither a road controller nor a spline.");
+
+    /// <summary>Gives the cart the level's track.</summary>
+    public void Init(MinecartController minecartController) => minecartController.SetRoadSpline(Track);
 }

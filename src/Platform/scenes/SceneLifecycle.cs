@@ -139,9 +139,18 @@ internal sealed class SceneLifecycle
 
     public void RunStarts()
     {
-        // Components created by a start step start in the same pass, so the list may grow while it is walked.
+        // Components created by a start step start in the same pass, so the list may grow while it is walked;
+        // whatever waits is kept in execution order, so that a class can subscribe before another's start step
+        // raises what it listens to.
+        int ordered = 0;
         for (int i = 0; i < _pendingStart.Count; i++)
         {
+            if (ordered < _pendingStart.Count)
+            {
+                SortByOrder(_pendingStart, i);
+                ordered = _pendingStart.Count;
+            }
+
             Component component = _pendingStart[i];
             ComponentState state = component.State;
             if (state.DestroyedCalled || state.Started)
@@ -350,6 +359,24 @@ internal sealed class SceneLifecycle
             {
                 CallDestroySteps(child.RawGameObject);
             }
+        }
+    }
+
+    /// <summary>Stable insertion sort of the entries from start on by execution order (few and mostly in order).</summary>
+    private static void SortByOrder(List<Component> components, int start)
+    {
+        for (int j = start + 1; j < components.Count; j++)
+        {
+            Component moving = components[j];
+            int order = moving.State.Order;
+            int k = j - 1;
+            while (k >= start && components[k].State.Order > order)
+            {
+                components[k + 1] = components[k];
+                k--;
+            }
+
+            components[k + 1] = moving;
         }
     }
 

@@ -2,6 +2,7 @@ using KelvoGames;
 using Railsling.Platform.Rendering;
 using Railsling.Platform.Splines;
 using Railsling.Platform.UI;
+using Railsling.Game.Tests.Track;
 
 namespace Railsling.Game.Tests.Flow;
 
@@ -32,6 +33,8 @@ internal sealed class FlowScene
 
     public Transform Container { get; private set; } = null!;
 
+    public MinecartController Cart { get; private set; } = null!;
+
     public GameObject TutorialPanel { get; private set; } = null!;
 
     public GameObject LevelUpPanel { get; private set; } = null!;
@@ -50,12 +53,17 @@ internal sealed class FlowScene
 
     public UIController Ui => UIController.Instance!;
 
-    /// <summary>Steps past the first 30 frames with the finger up, then holds it for one frame: the level starts.</summary>
+    /// <summary>
+    /// Steps past the first 30 frames with the finger up, then holds it for one frame: the level starts. The cart
+    /// is stopped at once, so that only the test reports progress, completion and failure.
+    /// </summary>
     public void StartLevel()
     {
         World.StepUntil(() => World.Engine.Time.FrameCount >= 30);
         World.Input.Press(new Vec2(270, 480));
         World.Step();
+        Cart.Enabled = false;
+        Cart.StopFollow();
         World.Input.Release();
         World.Step();
     }
@@ -85,12 +93,11 @@ internal sealed class FlowScene
         cameraObject.Tag = Railsling.Platform.Rendering.Camera.MainCameraTag;
         cameraObject.AddComponent<Railsling.Platform.Rendering.Camera>();
 
-        scene.CreateObject("Input").AddComponent<MouseInputController>();
-        scene.CreateObject("Cart").AddComponent<MinecartController>();
-
+        MouseInputController input = scene.CreateObject("Input").AddComponent<MouseInputController>();
         GameObject managers = scene.CreateObject("Managers");
         GameManager game = managers.AddComponent<GameManager>();
-        managers.AddComponent<BulletManager>();
+        BulletManager ammo = managers.AddComponent<BulletManager>();
+        Cart = new CartRig(scene, cameraObject, input, ammo).Cart;
         managers.AddComponent<VibrationManager>();
         managers.AddComponent<AnalyticsManager>().Set("_gameManager", game);
         managers.AddComponent<AnalyticsServiceHandler>();

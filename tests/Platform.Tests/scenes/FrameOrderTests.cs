@@ -43,6 +43,27 @@ public sealed class FrameOrderTests
     }
 
     [Fact]
+    public void Execution_order_attribute_orders_the_start_steps_including_those_of_objects_made_by_a_start_step()
+    {
+        TestWorld world = WorldWith("a", "early");
+        var spawner = world.Scene.FindFirstObjectOfType<Recorder>()!;
+        spawner.onStart = self =>
+        {
+            foreach (string name in new[] { "made", "early made" })
+            {
+                GameObject made = self.GameObject.Scene!.CreateObject(name);
+                Recorder recorder = name.StartsWith("early", StringComparison.Ordinal) ? made.AddComponent<EarlyRecorder>() : made.AddComponent<Recorder>();
+                recorder.journal = _journal;
+            }
+        };
+        _journal.Clear();
+
+        world.Step();
+
+        Assert.Equal(["early.start", "a.start", "early made.start", "made.start"], _journal.Where(e => e.EndsWith(".start", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Object_created_during_a_frame_starts_once_before_its_first_update_in_the_next_frame()
     {
         TestWorld world = WorldWith("spawner");

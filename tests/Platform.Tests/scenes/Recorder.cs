@@ -7,9 +7,15 @@ public class Recorder : Behaviour
 
     public Action<Recorder>? onUpdate;
 
+    public Action<Recorder>? onStart;
+
     protected override void OnCreate() => Write("create");
 
-    protected override void OnStart() => Write("start");
+    protected override void OnStart()
+    {
+        Write("start");
+        onStart?.Invoke(this);
+    }
 
     protected override void OnUpdate()
     {

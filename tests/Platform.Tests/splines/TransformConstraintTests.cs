@@ -35,6 +35,28 @@ public sealed class TransformConstraintTests
         Approx.Equal(new Vec3(3, 0, 0), reader.seen);
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_channel_switched_off_leaves_that_part_of_the_pose_to_the_object(bool copyPosition, bool copyRotation)
+    {
+        var world = new TestWorld();
+        Mover mount = world.Add<Mover>("Mount");
+        mount.Transform.Rotation = Quat.Euler(0, 30, 0);
+        TransformConstraint slingshot = world.Add<TransformConstraint>("Slingshot");
+        slingshot.Target = mount.Transform;
+        slingshot.CopyPosition = copyPosition;
+        slingshot.CopyRotation = copyRotation;
+        slingshot.Transform.SetPositionAndRotation(new Vec3(0, 5, 0), Quat.Euler(0, -45, 0));
+
+        world.Step(2);
+        slingshot.Transform.RotateLocal(Vec3.Up, 10);
+        world.Step();
+
+        Approx.Equal(copyPosition ? new Vec3(3, 0, 0) : new Vec3(0, 5, 0), slingshot.Transform.Position);
+        Approx.SameRotation(copyRotation ? Quat.Euler(0, 30, 0) : Quat.Euler(0, -35, 0), slingshot.Transform.Rotation);
+    }
+
     [Fact]
     public void A_switched_off_constraint_lets_the_object_go_its_own_way()
     {

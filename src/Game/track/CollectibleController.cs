@@ -1,0 +1,50 @@
+using System.Globalization;
+
+/// <summary>A pickup on the track: a bullet hitting it adds its bullets to the ammunition, once, and removes both.</summary>
+public sealed class CollectibleController : Behaviour
+{
+    private const float EffectSeconds = 2f;
+
+    [Serialized]
+    private int _bulletCount = 3;
+
+    [Serialized]
+    private TextLabel _countText = null!;
+
+    [Serialized]
+    private ParticleEffect _collectParticle = null!;
+
+    [Serialized]
+    private Collider _collider = null!;
+
+    private BulletManager _bulletManager = null!;
+
+    /// <summary>Plays the collect effect, grants the bullets and removes the pickup.</summary>
+    [ExposeMethodInEditor]
+    public void Collect()
+    {
+        _collectParticle.PlayDetached(EffectSeconds);
+        _collider.Enabled = false;
+        _bulletManager.AddBullet(_bulletCount);
+        GameObject.Destroy(GameObject);
+    }
+
+    /// <inheritdoc />
+    protected override void OnStart()
+    {
+        _bulletManager = BulletManager.Instance!;
+        _countText.text = "+" + _bulletCount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <inheritdoc />
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.Tag != ShotTag.Bullet)
+        {
+            return;
+        }
+
+        Collect();
+        GameObject.Destroy(other.GameObject);
+    }
+}

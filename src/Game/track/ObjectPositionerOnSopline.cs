@@ -1,0 +1,75 @@
+/// <summary>
+/// Authoring tool: fills a stretch of a spline path with decoration picked at random, evenly spaced along the path,
+/// under a child named "Container" that every run replaces.
+/// </summary>
+public sealed class ObjectPositionerOnSopline : Behaviour
+{
+    private const string ContainerName = "Container";
+
+    [Serialized]
+    private SplinePath _splinePath = null!;
+
+    [Serialized]
+    private int _objectCount;
+
+    /// <summary>One end of the segment an ordinary object's world offset is drawn from, in world units.</summary>
+    [Serialized]
+    private Vec3 _minOffset;
+
+    /// <summary>The other end of that segment.</summary>
+    [Serialized]
+    private Vec3 _maxOffset;
+
+    /// <summary>The path fractions the objects are spread over.</summary>
+    [Serialized]
+    private FloatRange _plantingRange = new(0f, 1f);
+
+    [Serialized]
+    private List<GameObject> _objects = new();
+
+    [Serialized]
+    private List<GameObject> _wideObjects = new();
+
+    /// <summary>Chance that an object is taken from the wide list; wide objects sit on the path itself.</summary>
+    [Serialized]
+    private float _wideProbability = 0.05f;
+
+    /// <summary>Whether the objects take the path's orientation.</summary>
+    [Serialized]
+    private bool _shouldRotate = true;
+
+    /// <summary>Replaces the container with a new one holding the set number of objects.</summary>
+    [ExposeMethodInEditor]
+    public void Create()
+    {
+        if (Transform.Find(ContainerName) is { } old)
+        {
+            GameObject.DestroyImmediate(old.GameObject);
+        }
+
+        Transform container = new GameObject(ContainerName).Transform;
+        container.SetParent(Transform, keepWorldPose: true);
+        for (int i = 0; i < _objectCount; i++)
+        {
+            Place(container, _plantingRange.Lerp((float)i / _objectCount));
+        }
+    }
+
+    private void Place(Transform container, float percent)
+    {
+        SplineSample sample = _splinePath.Evaluate(percent);
+
+        // A probability of 1 always picks wide, even for a draw of exactly 1.
+        float draw = Rng.Value;
+        bool isWide = draw < _wideProbability || _wideProbability >= 1f;
+        List<GameObject> templates = isWide ? _wideObjects : _objects;
+        GameObject instance = GameObject.Instantiate(templates[Rng.Range(0, templates.Count)]);
+        instance.Transform.SetParent(container, keepWorldPose: true);
+        Vec3 offset = isWide ? Vec3.Zero : Vec3.Lerp(_minOffset, _maxOffset, Rng.Value);
+        instance.Transform.Position = sample.Position + offset;
+        if (_shouldRotate)
+        {
+            instance.Transform.Rotation = sample.Rotation;
+        }
+    }
+}

@@ -1,0 +1,30 @@
+/// <summary>An explosive crate: a bullet or the cart hitting it switches on its blast sensor, plays the explosion and removes it.</summary>
+public sealed class TNTController : Behaviour
+{
+    private const float ExplosionSeconds = 2f;
+    private const float RemovalDelaySeconds = 0.2f;
+
+    [Serialized]
+    private Collider _sensor = null!;
+
+    [Serialized]
+    private ParticleEffect _explosionParticle = null!;
+
+    private bool _hasExploded;
+
+    /// <inheritdoc />
+    protected override void OnContactEnter(Contact contact)
+    {
+        string tag = contact.OtherObject.Tag;
+        if (_hasExploded || (tag != ShotTag.Bullet && tag != MinecartController.MinecartTag))
+        {
+            return;
+        }
+
+        // A second hit in the crate's last 0.2 seconds would start the explosion over.
+        _hasExploded = true;
+        _sensor.Enabled = true;
+        _explosionParticle.PlayDetached(ExplosionSeconds);
+        GameObject.Destroy(GameObject, RemovalDelaySeconds);
+    }
+}
