@@ -39,7 +39,7 @@ public sealed class CollectibleController : Behaviour
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag != ShotTag.Bullet)
+        if (other.GameObject.Tag != BulletController.BulletTag)
         {
             return;
         }

@@ -16,7 +16,7 @@ public sealed class TNTController : Behaviour
     protected override void OnContactEnter(Contact contact)
     {
         string tag = contact.OtherObject.Tag;
-        if (_hasExploded || (tag != ShotTag.Bullet && tag != MinecartController.MinecartTag))
+        if (_hasExploded || (tag != BulletController.BulletTag && tag != MinecartController.MinecartTag))
         {
             return;
         }

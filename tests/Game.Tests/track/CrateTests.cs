@@ -74,7 +74,7 @@ public sealed class CrateTests
     }
 
     [Theory]
-    [InlineData(ShotTag.Bullet, true)]
+    [InlineData(BulletController.BulletTag, true)]
     [InlineData(MinecartController.MinecartTag, true)]
     [InlineData(ObstacleController.ObstacleTag, false)]
     [InlineData("Untagged", false)]

@@ -48,7 +48,7 @@ public sealed class ObstacleTests
         world.Step(3);
         Assert.True(obstacle.Body().IsSleeping);
 
-        Props.Ball(world.Scene, ShotTag.Bullet, new Vec3(0f, 1f, -4f), new Vec3(0f, 0f, 30f));
+        Props.Ball(world.Scene, BulletController.BulletTag, new Vec3(0f, 1f, -4f), new Vec3(0f, 0f, 30f));
         world.Step(30);
 
         Assert.True(obstacle.Transform.Position.z > 0.5f, $"the obstacle is at {obstacle.Transform.Position}");

@@ -35,8 +35,8 @@ public sealed class PickupTests
     {
         TestWorld world = World(bullets);
         Assert.Equal(shown, _label.text);
-        Rigidbody left = Props.Ball(world.Scene, ShotTag.Bullet, new Vec3(-2f, 0f, 0f), new Vec3(20f, 0f, 0f));
-        Rigidbody right = Props.Ball(world.Scene, ShotTag.Bullet, new Vec3(2f, 0f, 0f), new Vec3(-20f, 0f, 0f));
+        Rigidbody left = Props.Ball(world.Scene, BulletController.BulletTag, new Vec3(-2f, 0f, 0f), new Vec3(20f, 0f, 0f));
+        Rigidbody right = Props.Ball(world.Scene, BulletController.BulletTag, new Vec3(2f, 0f, 0f), new Vec3(-20f, 0f, 0f));
 
         Assert.True(world.StepUntil(() => _pickup.IsDestroyed, 30));
 
