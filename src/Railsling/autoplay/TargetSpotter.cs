@@ -1,0 +1,154 @@
+using Railsling.Platform.Maths;
+using Railsling.Platform.Rendering;
+using Railsling.Platform.Scenes;
+
+namespace Railsling.Autoplay;
+
+/// <summary>
+/// Keeps an eye on the level's obstacles, crates and pickups and picks what to shoot next, as a player reads the
+/// track ahead: the nearest obstacle in the cart's way, by way of an explosive crate beside it when there is one,
+/// and a pickup first when bullets run low and the way allows.
+/// </summary>
+internal sealed class TargetSpotter
+{
+    /// <summary>How near an obstacle a crate must be to clear it, in world units.</summary>
+    private const float CrateReach = 3f;
+
+    /// <summary>An obstacle the cart reaches this soon is shot even while it still moves, in seconds.</summary>
+    private const float UrgentSeconds = 1f;
+
+    /// <summary>A pickup is worth a detour when the next obstacle is at least this far off, in seconds.</summary>
+    private const float DetourSeconds = 2.5f;
+
+    /// <summary>Room left beside the cart for an obstacle to pass, in world units.</summary>
+    private const float Clearance = 0.15f;
+
+    private readonly List<Sighting> _sightings = new();
+
+    /// <summary>Everything being watched.</summary>
+    public IReadOnlyList<Sighting> Sightings => _sightings;
+
+    /// <summary>Forgets what was watched.</summary>
+    public void Forget() => _sightings.Clear();
+
+    /// <summary>Starts watching a new level's crates, pickups and obstacles.</summary>
+    public void Gather(Scene scene, TrackView track)
+    {
+        _sightings.Clear();
+        foreach (TNTController crate in scene.FindObjectsOfType<TNTController>())
+        {
+            _sightings.Add(new Sighting(crate.GameObject, SightingKind.Crate, track));
+        }
+
+        foreach (CollectibleController pickup in scene.FindObjectsOfType<CollectibleController>())
+        {
+            _sightings.Add(new Sighting(pickup.GameObject, SightingKind.Pickup, track));
+        }
+
+        foreach (Transform transform in scene.FindObjectsOfType<Transform>())
+        {
+            GameObject candidate = transform.GameObject;
+            if (candidate.Tag == ObstacleController.ObstacleTag && !_sightings.Exists(s => s.Object == candidate))
+            {
+                _sightings.Add(new Sighting(candidate, SightingKind.Obstacle, track));
+            }
+        }
+    }
+
+    /// <summary>Looks at everything again.</summary>
+    public void Update(TrackView track, float deltaTime)
+    {
+        foreach (Sighting sighting in _sightings)
+        {
+            sighting.Update(track, deltaTime);
+        }
+    }
+
+    /// <summary>Whether something breaks the cart when it gets there: in the cart's way ahead, on the rails or near them.</summary>
+    public static bool IsInTheWay(Sighting sighting, CartView cart) =>
+        sighting is { BreaksCart: true, IsGone: false }
+        && sighting.Place.Distance > cart.Place.Distance
+        && MathF.Abs(sighting.Place.Side) < cart.HalfWidth + sighting.HalfWidth + Clearance
+        && sighting.Place.Height > -1.5f
+        && sighting.Place.Height < 3f;
+
+    /// <summary>What to shoot now, or none.</summary>
+    public Sighting? Choose(CartView cart, int bullets, Camera camera, double now)
+    {
+        Sighting? obstacle = null;
+        int obstaclesInView = 0;
+        foreach (Sighting sighting in _sightings)
+        {
+            if (!IsInTheWay(sighting, cart) || !InView(sighting, camera))
+            {
+                continue;
+            }
+
+            obstaclesInView++;
+            if (IsShootable(sighting, cart, now) && (obstacle is null || sighting.Place.Distance < obstacle.Place.Distance))
+            {
+                obstacle = sighting;
+            }
+        }
+
+        if (bullets <= obstaclesInView + 1 && NearestPickup(cart, camera, now) is { } pickup
+            && (obstacle is null || pickup.Place.Distance < obstacle.Place.Distance || SecondsUntil(obstacle, cart) > DetourSeconds))
+        {
+            return pickup;
+        }
+
+        return obstacle is null ? null : CrateBeside(obstacle, cart, camera, now) ?? obstacle;
+    }
+
+    private static float SecondsUntil(Sighting sighting, CartView cart) =>
+        (sighting.Place.Distance - cart.Place.Distance) / MathF.Max(cart.Speed, 0.5f);
+
+    private static bool IsShootable(Sighting sighting, CartView cart, double now) =>
+        !sighting.IsPending(now) && (sighting.IsStill || SecondsUntil(sighting, cart) < UrgentSeconds);
+
+    private static bool InView(Sighting sighting, Camera camera)
+    {
+        Vec3 screen = camera.WorldToScreenPoint(sighting.Bounds.Center);
+        return screen.z > camera.nearClipPlane && screen.z < camera.farClipPlane
+            && screen.x >= 0f && screen.x <= camera.PixelWidth && screen.y >= 0f && screen.y <= camera.PixelHeight;
+    }
+
+    private Sighting? NearestPickup(CartView cart, Camera camera, double now)
+    {
+        Sighting? nearest = null;
+        foreach (Sighting sighting in _sightings)
+        {
+            if (sighting is { Kind: SightingKind.Pickup, IsGone: false } && sighting.Place.Distance > cart.Place.Distance + 1f
+                && InView(sighting, camera) && IsShootable(sighting, cart, now)
+                && (nearest is null || sighting.Place.Distance < nearest.Place.Distance))
+            {
+                nearest = sighting;
+            }
+        }
+
+        return nearest;
+    }
+
+    private Sighting? CrateBeside(Sighting obstacle, CartView cart, Camera camera, double now)
+    {
+        Sighting? nearest = null;
+        float nearestDistance = CrateReach;
+        foreach (Sighting sighting in _sightings)
+        {
+            if (sighting is not { Kind: SightingKind.Crate, IsGone: false } || sighting == obstacle
+                || sighting.Place.Distance <= cart.Place.Distance || !InView(sighting, camera) || !IsShootable(sighting, cart, now))
+            {
+                continue;
+            }
+
+            float distance = Vec3.Distance(sighting.Bounds.Center, obstacle.Bounds.Center);
+            if (distance < nearestDistance)
+            {
+                nearest = sighting;
+                nearestDistance = distance;
+            }
+        }
+
+        return nearest;
+    }
+}

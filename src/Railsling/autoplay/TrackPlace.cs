@@ -1,0 +1,7 @@
+namespace Railsling.Autoplay;
+
+/// <summary>
+/// Where a point lies against the track: how far along it (world units from the start), how far to the side of the
+/// rails (world units, positive to the right of the direction of travel) and how high above them.
+/// </summary>
+internal readonly record struct TrackPlace(float Distance, float Side, float Height);
