@@ -1,4 +1,5 @@
 using System.Globalization;
+using Railsling.Autoplay;
 using Railsling.Platform;
 using Railsling.Platform.Desktop;
 using Railsling.Platform.Input;
@@ -9,15 +10,19 @@ namespace Railsling;
 /// <summary>
 /// Plays in a window: 540 x 960, resizable, at the engine's target frame rate; F11 switches fullscreen, F12 saves a
 /// screenshot into the data folder, Escape quits. Each frame runs the engine's steps, draws between them, then
-/// finishes the frame.
+/// finishes the frame. A series of levels plays them one after another in the same window, lingering two seconds on
+/// each level's end.
 /// </summary>
 internal sealed class DesktopHost
 {
     private const int Width = 540;
     private const int Height = 960;
+    private const int LingerFrames = 120;
     private readonly HostOptions _options;
     private readonly TextWriter _output;
     private readonly TextWriter _error;
+    private readonly SteadyPlay _steady = new();
+    private bool _screenshotSaved = true;
 
     public DesktopHost(HostOptions options, TextWriter output, TextWriter error)
     {
@@ -28,10 +33,11 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        GameSession session;
+        var report = new FrameReport(_options.Frames ?? 3600);
+        int code;
         try
         {
-            session = GameSession.Start(_options);
+            code = _options.Levels is null ? RunOne(report) : RunSeries(report);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -39,31 +45,81 @@ internal sealed class DesktopHost
             return 1;
         }
 
-        Engine engine = session.Engine;
-        DesktopWindow window;
-        try
+        if (code == 2)
         {
-            window = DesktopWindow.Open(Width, Height, "Railsling", engine.Services.Log);
+            return code;
         }
-        catch (WindowUnavailableException exception)
+
+        if (_options.FrameReport)
         {
-            _error.WriteLine($"Railsling: {exception.Message}. Use --headless to run without a window.");
+            _output.WriteLine(report.Summary());
+        }
+
+        if (!_screenshotSaved)
+        {
+            _error.WriteLine($"Railsling: could not write the screenshot to '{_options.Screenshot}'.");
+            return 1;
+        }
+
+        return code;
+    }
+
+    private int RunOne(FrameReport report)
+    {
+        using GameSession session = GameSession.Start(_options, new RaylibInputSource());
+        if (OpenWindow(session.Engine.Services.Log) is not { } window)
+        {
             return 2;
         }
 
         using (window)
-        using (var renderer = new SceneRenderer(engine.Services.Log))
+        using (var renderer = new SceneRenderer(session.Engine.Services.Log))
         {
-            engine.Input.Source = new RaylibInputSource();
-            return Loop(session, window, renderer);
+            Loop(session, window, renderer, report, () => false);
+        }
+
+        session.Engine.Quit();
+        return 0;
+    }
+
+    private int RunSeries(FrameReport report)
+    {
+        // The window outlives the sessions, so its own lines go to the console only.
+        var log = new ConsoleFileLog(null, LogLevel.Warning, new SystemClock());
+        if (OpenWindow(log) is not { } window)
+        {
+            return 2;
+        }
+
+        using (window)
+        using (var renderer = new SceneRenderer(log))
+        {
+            var series = new LevelSeries(_options, _output, _error, () => new RaylibInputSource());
+            return series.Run((session, watch) =>
+            {
+                int linger = 0;
+                return Loop(session, window, renderer, report, () => watch.IsDecided && ++linger > LingerFrames);
+            });
         }
     }
 
-    private int Loop(GameSession session, DesktopWindow window, SceneRenderer renderer)
+    private DesktopWindow? OpenWindow(ILog log)
+    {
+        try
+        {
+            return DesktopWindow.Open(Width, Height, "Railsling", log);
+        }
+        catch (WindowUnavailableException exception)
+        {
+            _error.WriteLine($"Railsling: {exception.Message}. Use --headless to run without a window.");
+            return null;
+        }
+    }
+
+    /// <summary>Runs frames until the frame limit, a quit, a closed window or the caller's end; false when the window should close.</summary>
+    private bool Loop(GameSession session, DesktopWindow window, SceneRenderer renderer, FrameReport report, Func<bool> done)
     {
         Engine engine = session.Engine;
-        var report = new FrameReport(_options.Frames ?? 3600);
-        bool screenshotSaved = true;
         for (int frame = 1; ; frame++)
         {
             engine.Screen = window.Size;
@@ -74,7 +130,8 @@ internal sealed class DesktopHost
             report.Pause();
 
             HandleHostKeys(engine, window, out bool takeScreenshot);
-            bool last = frame >= (_options.Frames ?? int.MaxValue) || engine.IsQuitRequested || window.CloseRequested;
+            bool closing = engine.IsQuitRequested || window.CloseRequested;
+            bool last = closing || frame >= (_options.Frames ?? int.MaxValue) || done();
             window.BeginFrame();
             renderer.Render(engine.ActiveScene, engine.Screen);
             if (takeScreenshot)
@@ -84,33 +141,19 @@ internal sealed class DesktopHost
 
             if (last && _options.Screenshot is { } path)
             {
-                screenshotSaved = window.SaveScreenshot(path);
+                _screenshotSaved = window.SaveScreenshot(path);
             }
 
             window.EndFrame();
             report.Resume();
             engine.EndFrame();
             report.Pause();
-            report.EndFrame();
+            report.EndFrame(_steady.Observe());
             if (last)
             {
-                break;
+                return !closing;
             }
         }
-
-        engine.Quit();
-        if (_options.FrameReport)
-        {
-            _output.WriteLine(report.Summary());
-        }
-
-        if (!screenshotSaved)
-        {
-            _error.WriteLine($"Railsling: could not write the screenshot to '{_options.Screenshot}'.");
-            return 1;
-        }
-
-        return 0;
     }
 
     private static void HandleHostKeys(Engine engine, DesktopWindow window, out bool takeScreenshot)

@@ -5,12 +5,14 @@ namespace Railsling;
 
 /// <summary>
 /// Measures the simulated work of each frame (the engine's frame steps, not drawing): its time and the managed
-/// bytes it allocated, and sums them up in one line.
+/// bytes it allocated, apart for the frames of steady play, and sums them up in one line with the process's peak
+/// working set.
 /// </summary>
 internal sealed class FrameReport
 {
     private readonly List<double> _milliseconds;
     private readonly List<long> _bytes;
+    private readonly List<long> _steadyBytes;
     private long _started;
     private long _allocatedAtStart;
     private double _frameMilliseconds;
@@ -20,6 +22,7 @@ internal sealed class FrameReport
     {
         _milliseconds = new List<double>(expectedFrames);
         _bytes = new List<long>(expectedFrames);
+        _steadyBytes = new List<long>(expectedFrames);
     }
 
     /// <summary>Starts (or goes on) timing the current frame's work.</summary>
@@ -36,11 +39,16 @@ internal sealed class FrameReport
         _frameBytes += GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
     }
 
-    /// <summary>Records the frame measured since the last one.</summary>
-    public void EndFrame()
+    /// <summary>Records the frame measured since the last one; steady frames are those of a level well under way.</summary>
+    public void EndFrame(bool steady = false)
     {
         _milliseconds.Add(_frameMilliseconds);
         _bytes.Add(_frameBytes);
+        if (steady)
+        {
+            _steadyBytes.Add(_frameBytes);
+        }
+
         _frameMilliseconds = 0;
         _frameBytes = 0;
     }
@@ -56,10 +64,14 @@ internal sealed class FrameReport
         double[] sorted = _milliseconds.ToArray();
         Array.Sort(sorted);
         int quiet = _bytes.Count(bytes => bytes == 0);
+        string steady = _steadyBytes.Count == 0
+            ? "no frames of steady play"
+            : string.Create(CultureInfo.InvariantCulture, $"steady play mean {_steadyBytes.Average():0} bytes per frame over {_steadyBytes.Count} frames");
+        double peakMegabytes = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         return string.Create(CultureInfo.InvariantCulture,
             $"Frame report: {sorted.Length} frames; simulated work p50 {Percentile(sorted, 50):0.000} ms, p95 {Percentile(sorted, 95):0.000} ms, "
             + $"p99 {Percentile(sorted, 99):0.000} ms, max {sorted[^1]:0.000} ms; managed bytes allocated per frame mean {_bytes.Average():0}, "
-            + $"max {_bytes.Max()}; {quiet} of {sorted.Length} frames allocated nothing.");
+            + $"max {_bytes.Max()}; {quiet} of {sorted.Length} frames allocated nothing; {steady}; peak working set {peakMegabytes:0.0} MB.");
     }
 
     /// <summary>The nearest-rank percentile of sorted values.</summary>

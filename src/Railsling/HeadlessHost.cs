@@ -1,15 +1,21 @@
+using Railsling.Autoplay;
 using Railsling.Platform;
 
 namespace Railsling;
 
-/// <summary>Runs the game without a window, at a fixed frame time of 1/60 s.</summary>
+/// <summary>Runs the game without a window, at a fixed frame time of 1/60 s: one session, or a series of levels.</summary>
 internal sealed class HeadlessHost
 {
     private const float FrameTime = 1f / 60f;
     private const int DefaultFrames = 600;
+
+    /// <summary>The most frames a level of a series may take unless --frames says otherwise: ten minutes of play.</summary>
+    private const int DefaultLevelFrames = 36_000;
+
     private readonly HostOptions _options;
     private readonly TextWriter _output;
     private readonly TextWriter _error;
+    private readonly SteadyPlay _steady = new();
 
     public HeadlessHost(HostOptions options, TextWriter output, TextWriter error)
     {
@@ -20,10 +26,15 @@ internal sealed class HeadlessHost
 
     public int Run()
     {
-        GameSession session;
+        var report = new FrameReport(_options.Frames ?? DefaultFrames);
+        int code;
         try
         {
-            session = GameSession.Start(_options);
+            code = _options.Levels is null ? RunOne(report) : new LevelSeries(_options, _output, _error).Run((session, watch) =>
+            {
+                RunFrames(session.Engine, report, _options.Frames ?? DefaultLevelFrames, () => watch.IsDecided);
+                return true;
+            });
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -31,23 +42,30 @@ internal sealed class HeadlessHost
             return 1;
         }
 
-        Engine engine = session.Engine;
-        int frames = _options.Frames ?? DefaultFrames;
-        var report = new FrameReport(frames);
-        for (int i = 0; i < frames && !engine.IsQuitRequested; i++)
-        {
-            report.Resume();
-            engine.RunFrame(FrameTime);
-            report.Pause();
-            report.EndFrame();
-        }
-
-        engine.Quit();
         if (_options.FrameReport)
         {
             _output.WriteLine(report.Summary());
         }
 
+        return code;
+    }
+
+    private int RunOne(FrameReport report)
+    {
+        using GameSession session = GameSession.Start(_options);
+        RunFrames(session.Engine, report, _options.Frames ?? DefaultFrames, () => false);
+        session.Engine.Quit();
         return 0;
+    }
+
+    private void RunFrames(Engine engine, FrameReport report, int frames, Func<bool> done)
+    {
+        for (int i = 0; i < frames && !engine.IsQuitRequested && !done(); i++)
+        {
+            report.Resume();
+            engine.RunFrame(FrameTime);
+            report.Pause();
+            report.EndFrame(_steady.Observe());
+        }
     }
 }

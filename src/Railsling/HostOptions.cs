@@ -1,10 +1,24 @@
+using Railsling.Autoplay;
+
 namespace Railsling;
 
 /// <summary>What the command line asked of a host.</summary>
+/// <param name="Headless">Run without a window at a fixed frame time.</param>
+/// <param name="Frames">Stop after this many frames (with <paramref name="Levels"/>: of each level).</param>
+/// <param name="Seed">Seed of the shared random number generator.</param>
+/// <param name="DataDirectory">The data folder, or the platform's default.</param>
+/// <param name="Screenshot">Where to save the last frame (window only).</param>
+/// <param name="FrameReport">Print the frame report at exit.</param>
+/// <param name="Level">Start at this level, counted from 1, stored in the data folder before the engine starts.</param>
+/// <param name="Autoplay">Let the automatic player play.</param>
+/// <param name="Levels">Play these levels one after another, each from a fresh data folder.</param>
 internal sealed record HostOptions(
     bool Headless = false,
     int? Frames = null,
     int? Seed = null,
     string? DataDirectory = null,
     string? Screenshot = null,
-    bool FrameReport = false);
+    bool FrameReport = false,
+    int? Level = null,
+    bool Autoplay = false,
+    LevelRange? Levels = null);

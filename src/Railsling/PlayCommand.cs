@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using Railsling.Autoplay;
 
 namespace Railsling;
 
@@ -8,25 +10,42 @@ internal static class PlayCommand
     public static void Configure(RootCommand root)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed frame time of 1/60 s." };
-        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames." };
+        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames (with --levels: the most each level may take)." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the shared random number generator." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, logs, analytics and screenshots." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file before exiting." };
-        var frameReport = new Option<bool>("--frame-report") { Description = "Print frame-time percentiles and managed bytes allocated per frame at exit." };
-
-        frames.Validators.Add(result =>
+        var frameReport = new Option<bool>("--frame-report") { Description = "Print frame-time percentiles, managed bytes allocated per frame and the peak memory at exit." };
+        var level = new Option<int?>("--level") { Description = "Start at this level (from 1): stored in the data folder before the game starts." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the automatic player play, through the pointer, from what is on the screen." };
+        var levels = new Option<LevelRange?>("--levels")
         {
-            // Read the token itself: a value that is not a number has its own error already.
-            if (result.Tokens is [{ Value: var text }] && int.TryParse(text, out int count) && count < 1)
-            {
-                result.AddError("--frames must be at least 1.");
-            }
-        });
+            Description = "With --autoplay: play levels FIRST-LAST one after another, each from a fresh data folder; exit code 0 only when all are won.",
+            CustomParser = ParseLevels,
+        };
+
+        frames.Validators.Add(result => AtLeastOne(result, "--frames"));
+        level.Validators.Add(result => AtLeastOne(result, "--level"));
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
             {
                 result.AddError("--screenshot needs the window; it cannot be used with --headless.");
+            }
+
+            // Whether it was given, not its value: a range that does not read has its own error already.
+            if (result.GetResult(levels) is null)
+            {
+                return;
+            }
+
+            if (!result.GetValue(autoplay))
+            {
+                result.AddError("--levels needs --autoplay: the automatic player plays the levels.");
+            }
+
+            if (result.GetValue(level) is not null || result.GetValue(dataDir) is not null)
+            {
+                result.AddError("--levels starts each level from a fresh data folder of its own; it cannot be used with --level or --data-dir.");
             }
         });
 
@@ -36,6 +55,9 @@ internal static class PlayCommand
         root.Options.Add(dataDir);
         root.Options.Add(screenshot);
         root.Options.Add(frameReport);
+        root.Options.Add(level);
+        root.Options.Add(autoplay);
+        root.Options.Add(levels);
         root.SetAction(result =>
         {
             var options = new HostOptions(
@@ -44,10 +66,39 @@ internal static class PlayCommand
                 result.GetValue(seed),
                 result.GetValue(dataDir),
                 result.GetValue(screenshot),
-                result.GetValue(frameReport));
+                result.GetValue(frameReport),
+                result.GetValue(level),
+                result.GetValue(autoplay),
+                result.GetValue(levels));
             TextWriter output = result.InvocationConfiguration.Output;
             TextWriter error = result.InvocationConfiguration.Error;
             return options.Headless ? new HeadlessHost(options, output, error).Run() : new DesktopHost(options, output, error).Run();
         });
+    }
+
+    // Read the token itself: a value that is not a number has its own error already.
+    private static void AtLeastOne(OptionResult result, string name)
+    {
+        if (result.Tokens is [{ Value: var text }] && int.TryParse(text, out int count) && count < 1)
+        {
+            result.AddError($"{name} must be at least 1.");
+        }
+    }
+
+    private static LevelRange? ParseLevels(ArgumentResult result)
+    {
+        if (result.Tokens is not [{ Value: var text }])
+        {
+            result.AddError("--levels takes one range, such as 1-12.");
+            return null;
+        }
+
+        LevelRange? range = LevelRange.Parse(text, out string? problem);
+        if (problem is not null)
+        {
+            result.AddError("--levels: " + problem);
+        }
+
+        return range;
     }
 }

@@ -1,8 +1,10 @@
 using System.CommandLine;
 using System.Text.RegularExpressions;
+using Railsling.Platform.Services;
 
 namespace Railsling.Tests;
 
+[Collection(GameRuns.Name)]
 public sealed class HostTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("railsling-host-").FullName;
@@ -16,7 +18,8 @@ public sealed class HostTests : IDisposable
 
         Assert.True(code == 0, error);
         Assert.Matches(new Regex(@"^Frame report: 600 frames; simulated work p50 [\d.]+ ms, p95 [\d.]+ ms, p99 [\d.]+ ms, max [\d.]+ ms; "
-            + @"managed bytes allocated per frame mean \d+, max \d+; \d+ of 600 frames allocated nothing\.\r?\n$"), output);
+            + @"managed bytes allocated per frame mean \d+, max \d+; \d+ of 600 frames allocated nothing; "
+            + @"(no frames of steady play|steady play mean \d+ bytes per frame over \d+ frames); peak working set [\d.]+ MB\.\r?\n$"), output);
     }
 
     [Fact]
@@ -33,12 +36,34 @@ public sealed class HostTests : IDisposable
     [InlineData("--frames must be at least 1.", "--headless", "--frames", "0")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "shot.png")]
     [InlineData("abc", "--headless", "--frames", "abc")]
+    [InlineData("--level must be at least 1.", "--headless", "--level", "0")]
+    [InlineData("--levels needs --autoplay", "--headless", "--levels", "1-3")]
+    [InlineData("'3-1' is not a range of levels", "--headless", "--autoplay", "--levels", "3-1")]
+    [InlineData("'x' is not a range of levels", "--headless", "--autoplay", "--levels", "x")]
+    [InlineData("cannot be used with --level or --data-dir", "--headless", "--autoplay", "--levels", "1-2", "--level", "2")]
+    [InlineData("cannot be used with --level or --data-dir", "--headless", "--autoplay", "--levels", "1-2", "--data-dir", ".")]
     public void Bad_options_are_refused_with_a_clear_message(string message, params string[] arguments)
     {
         (int code, _, string error) = Invoke(arguments);
 
         Assert.Equal(1, code);
         Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void Level_stores_the_index_to_start_at_before_the_game_starts_and_keeps_the_other_preferences()
+    {
+        PreferenceStore before = Preferences();
+        before.SetInt("IsVibrationOn", 0);
+        before.SetInt(LevelManager.CurrentLevelKey, 7);
+        before.Flush();
+
+        (int code, _, string error) = Invoke("--headless", "--frames", "1", "--level", "3", "--data-dir", _folder);
+
+        Assert.True(code == 0, error);
+        PreferenceStore after = Preferences();
+        Assert.Equal(2, after.GetInt(LevelManager.CurrentLevelKey));
+        Assert.Equal(0, after.GetInt("IsVibrationOn", 1));
     }
 
     [Fact]
@@ -52,6 +77,9 @@ public sealed class HostTests : IDisposable
         Assert.Equal(1, code);
         Assert.StartsWith("Railsling: cannot use the data folder", error);
     }
+
+    private PreferenceStore Preferences() =>
+        new(new PreferenceFile(Path.Combine(_folder, "prefs.json"), new RecordingLog(), new ManualClock(DateTime.Now)));
 
     private static (int Code, string Output, string Error) Invoke(params string[] arguments)
     {
