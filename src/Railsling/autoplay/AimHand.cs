@@ -68,14 +68,14 @@ internal sealed class AimHand
 
     /// <summary>Looks at the arc against a target and says where the finger goes next.</summary>
     /// <param name="arc">The arc as drawn in the last frame.</param>
-    /// <param name="target">What to hit.</param>
+    /// <param name="target">The box to hit, in world units.</param>
     /// <param name="finger">The finger's position, in pixels.</param>
     /// <param name="area">Where the finger may go, in pixels.</param>
     /// <param name="maxStep">The longest move of one frame along each axis, in pixels.</param>
-    public AimStep Step(ArcView arc, Sighting target, Vec2 finger, Rect area, float maxStep)
+    public AimStep Step(ArcView arc, Bounds target, Vec2 finger, Rect area, float maxStep)
     {
-        Vec3 aim = target.Bounds.Center;
-        Vec3 half = target.Bounds.Extents;
+        Vec3 aim = target.Center;
+        Vec3 half = target.Extents;
         float reach = MathF.Max(arc.ReachTo(aim), 0.01f);
         float bearing = MathF.Atan2(aim.x - arc.Origin.x, aim.z - arc.Origin.z) * Scalar.Rad2Deg;
         float turn = Scalar.DeltaAngle(arc.Heading, bearing);
@@ -88,14 +88,14 @@ internal sealed class AimHand
         float upNeed = facing ? -MathF.Atan2(heightMiss, reach) * Scalar.Rad2Deg * _tiltBoost / _tiltPerPixel : 0f;
         bool settled = MathF.Abs(sideNeed) < 0.75f && MathF.Abs(upNeed) < 0.75f;
         float halfWidth = MathF.Min(half.x, half.z);
-        bool endsOnIt = new Bounds(target.Bounds.Center, target.Bounds.Size + new Vec3(0.1f, 0.1f, 0.1f)).Contains(arc.End)
+        bool endsOnIt = new Bounds(aim, target.Size + new Vec3(0.1f, 0.1f, 0.1f)).Contains(arc.End)
             && MathF.Abs(arc.End.y - aim.y) <= 0.6f * half.y;
         bool sideOn = MathF.Abs(sideMiss) <= Tolerance(halfWidth) || (settled && MathF.Abs(sideMiss) < halfWidth);
         bool heightOn = MathF.Abs(heightMiss) <= Tolerance(half.y) || endsOnIt || (settled && MathF.Abs(heightMiss) < half.y);
         if (facing && sideOn && heightOn)
         {
             Remember(arc, heightMiss, Vec2.Zero);
-            return new AimStep(finger, OnTarget: true, OutOfReach: false);
+            return new AimStep(finger, OnTarget: true, Cornered: false, OutOfReach: false);
         }
 
         bool blocked = (upNeed > 0f && _atTopStop) || (upNeed < 0f && _atBottomStop);
@@ -109,7 +109,7 @@ internal sealed class AimHand
         next = new Vec2(MathF.Round(next.x), MathF.Round(next.y));
         bool cornered = (wanted.x != 0f && next.x == finger.x) || (wanted.y != 0f && next.y == finger.y);
         Remember(arc, heightMiss, next - finger);
-        return new AimStep(next, OnTarget: false, OutOfReach: blocked || cornered);
+        return new AimStep(next, OnTarget: false, cornered, blocked);
     }
 
     // Aim at the middle of the target: within 40 % of its half size, but not finer than 5 cm.

@@ -2,8 +2,9 @@ using Railsling.Platform.Maths;
 
 namespace Railsling.Autoplay;
 
-/// <summary>What the hand does this frame: where the finger goes, whether the arc is on the target, and whether it cannot get there.</summary>
+/// <summary>What the hand does this frame: where the finger goes, or why it cannot get the arc onto the target.</summary>
 /// <param name="Finger">The finger's next position, in whole pixels.</param>
 /// <param name="OnTarget">The arc passes through the target: let go.</param>
-/// <param name="OutOfReach">The arc cannot get to the target from here (the pull is at its end, or the finger at the screen's edge).</param>
-internal readonly record struct AimStep(Vec2 Finger, bool OnTarget, bool OutOfReach);
+/// <param name="Cornered">The finger is at the screen's edge and would have to go on: it must let go and take a new grip.</param>
+/// <param name="OutOfReach">The pull is at its end and the arc still falls short of the target (or passes over it).</param>
+internal readonly record struct AimStep(Vec2 Finger, bool OnTarget, bool Cornered, bool OutOfReach);

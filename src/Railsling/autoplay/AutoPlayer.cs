@@ -25,6 +25,9 @@ internal sealed class AutoPlayer : IInputSource
     /// <summary>Frames a held finger waits for the dots before it lets go and tries again.</summary>
     private const int BlindFrames = 6;
 
+    /// <summary>How far ahead of the cart the arc is kept along the track while there is nothing to shoot, in world units.</summary>
+    private const float LookAhead = 20f;
+
     /// <summary>The slowest a bullet is expected to travel, for how long to wait for a shot, in world units per second.</summary>
     private const float SlowestBullet = 12f;
 
@@ -110,16 +113,16 @@ internal sealed class AutoPlayer : IInputSource
             // The first touch starts the level; it is also the start of the first aim.
             if (++_tutorialFrames >= ReactionFrames)
             {
-                PressToAim(scene, ChooseTarget());
+                PressToAim(scene);
             }
 
             return;
         }
 
         _tutorialFrames = 0;
-        if (_bag.Bullets(scene) is not 0 && ChooseTarget() is { } target)
+        if (_bag.Bullets(scene) is not 0 && _cart.IsSeen && _track.HasTrack)
         {
-            PressToAim(scene, target);
+            PressToAim(scene);
         }
     }
 
@@ -171,26 +174,32 @@ internal sealed class AutoPlayer : IInputSource
 
     private Sighting? ChooseTarget() =>
         Camera.Main is { } camera && _cart.IsSeen && _track.HasTrack
-            ? _spotter.Choose(_cart, _bag.Bullets(_engine.ActiveScene) ?? int.MaxValue, camera, _engine.Time.GameTimeExact)
+            ? _spotter.Choose(_cart, _track, _bag.Bullets(_engine.ActiveScene) ?? int.MaxValue, camera, _engine.Time.GameTimeExact)
             : null;
 
-    private void PressToAim(Scene scene, Sighting? target)
+    private void PressToAim(Scene scene)
     {
-        _target = target;
+        _target = ChooseTarget();
         _hand.BeginDrag();
         _blindFrames = 0;
-        _finger.Press(PressPoint(scene, target));
+        _finger.Press(PressPoint(scene, AimPoint()));
     }
+
+    // With nothing to shoot, the arc is kept along the track ahead, where the next obstacles will come into view.
+    private Bounds AimBox() =>
+        _target?.Bounds ?? new Bounds(_track.PointAt(Math.Min(_cart.Place.Distance + LookAhead, _track.Finish)), new Vec3(4f, 1000f, 4f));
+
+    private Vec3 AimPoint() => AimBox().Center;
 
     // Where a drag starts: across the middle of the screen, shifted so that the turn the slingshot still needs
     // (from the heading it kept since the last shot) runs about the centre, and off the interface's elements.
-    private Vec2 PressPoint(Scene scene, Sighting? target)
+    private Vec2 PressPoint(Scene scene, Vec3 aim)
     {
         Rect area = FingerArea();
         float x = area.Center.x;
-        if (target is not null && _hand.KeptHeading is { } heading)
+        if (_hand.KeptHeading is { } heading)
         {
-            Vec3 towards = target.Bounds.Center - _cart.Position;
+            Vec3 towards = aim - _cart.Position;
             float turn = Scalar.DeltaAngle(heading, MathF.Atan2(towards.x, towards.z) * Scalar.Rad2Deg);
             x -= 0.5f * turn / _hand.TurnPerPixel;
         }
@@ -233,16 +242,30 @@ internal sealed class AutoPlayer : IInputSource
             _target = best;
         }
 
+        AimStep step = _hand.Step(_arc, AimBox(), _finger.Position, FingerArea(), MathF.Max(2f, MathF.Round(0.02f * _engine.Screen.Height)));
         if (_target is null)
         {
+            // Scouting: the finger follows the track ahead as far as the screen lets it, and never lets go.
+            if (!step.OnTarget && !step.Cornered)
+            {
+                _finger.MoveTo(step.Finger);
+            }
+
             return;
         }
 
-        AimStep step = _hand.Step(_arc, _target, _finger.Position, FingerArea(), MathF.Max(2f, MathF.Round(0.02f * _engine.Screen.Height)));
         if (step.OnTarget && !_hud.TutorialShown && _bag.Bullets(scene) is not 0)
         {
             _target.MarkShot(_engine.Time.GameTimeExact, 0.3 + _arc.ReachTo(_target.Bounds.Center) / SlowestBullet);
             Trace?.Invoke($"{_engine.Time.GameTime:0.00} s: shoot {_target.Kind} '{_target.Object.Name}' at {_target.Bounds.Center} from {_arc.Origin}, arc ends {_arc.End}");
+            LetGo();
+            return;
+        }
+
+        if (step.Cornered)
+        {
+            // Out of room on the screen: the grip is taken anew, at the cost of a shot in the best direction so far.
+            Trace?.Invoke($"{_engine.Time.GameTime:0.00} s: out of room turning towards '{_target.Object.Name}', letting go to take a new grip");
             LetGo();
             return;
         }
@@ -256,7 +279,7 @@ internal sealed class AutoPlayer : IInputSource
     // A target chosen earlier stays while it is still there ahead and, for an obstacle, still in the way.
     private bool IsWorthAShot(Sighting target) =>
         !target.IsGone && target.Place.Distance > _cart.Place.Distance
-        && (target.Kind != SightingKind.Obstacle || TargetSpotter.IsInTheWay(target, _cart));
+        && (target.Kind != SightingKind.Obstacle || TargetSpotter.IsInTheWay(target, _cart, _track));
 
     private void LetGo()
     {

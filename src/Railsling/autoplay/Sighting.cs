@@ -44,6 +44,9 @@ internal sealed class Sighting
     /// <summary>How fast it moved in the last frame, in world units per second.</summary>
     public float Speed { get; private set; }
 
+    /// <summary>How fast it moved along the track in the last frame, in world units per second (negative towards the start).</summary>
+    public float SpeedAlong { get; private set; }
+
     /// <summary>Whether it is gone from the screen (destroyed or switched off).</summary>
     public bool IsGone => !Object.ActiveInHierarchy;
 
@@ -66,12 +69,15 @@ internal sealed class Sighting
         Quat rotation = transform.Rotation;
         float moved = Vec3.Distance(position, _position);
         Speed = deltaTime > 0f ? moved / deltaTime : 0f;
+        float along = Place.Distance;
         if (moved > 0f || rotation != _rotation)
         {
             _position = position;
             _rotation = rotation;
             Measure(track);
         }
+
+        SpeedAlong = deltaTime > 0f ? (Place.Distance - along) / deltaTime : 0f;
     }
 
     /// <summary>A shot left for it: until it moves or the bullet has had time to get there, it counts as being dealt with.</summary>

@@ -64,22 +64,23 @@ internal sealed class TargetSpotter
         }
     }
 
-    /// <summary>Whether something breaks the cart when it gets there: in the cart's way ahead, on the rails or near them.</summary>
-    public static bool IsInTheWay(Sighting sighting, CartView cart) =>
+    /// <summary>Whether something breaks the cart when it gets there: in the cart's way ahead of it and before the finish, on the rails or near them.</summary>
+    public static bool IsInTheWay(Sighting sighting, CartView cart, TrackView track) =>
         sighting is { BreaksCart: true, IsGone: false }
         && sighting.Place.Distance > cart.Place.Distance
+        && sighting.Place.Distance - sighting.HalfWidth < track.Finish
         && MathF.Abs(sighting.Place.Side) < cart.HalfWidth + sighting.HalfWidth + Clearance
         && sighting.Place.Height > -1.5f
         && sighting.Place.Height < 3f;
 
     /// <summary>What to shoot now, or none.</summary>
-    public Sighting? Choose(CartView cart, int bullets, Camera camera, double now)
+    public Sighting? Choose(CartView cart, TrackView track, int bullets, Camera camera, double now)
     {
         Sighting? obstacle = null;
         int obstaclesInView = 0;
         foreach (Sighting sighting in _sightings)
         {
-            if (!IsInTheWay(sighting, cart) || !InView(sighting, camera))
+            if (!IsInTheWay(sighting, cart, track) || !InView(sighting, camera))
             {
                 continue;
             }
@@ -100,8 +101,12 @@ internal sealed class TargetSpotter
         return obstacle is null ? null : CrateBeside(obstacle, cart, camera, now) ?? obstacle;
     }
 
-    private static float SecondsUntil(Sighting sighting, CartView cart) =>
-        (sighting.Place.Distance - cart.Place.Distance) / MathF.Max(cart.Speed, 0.5f);
+    // Until the cart gets there at the speed it closes in (never, when the thing runs away at least as fast).
+    private static float SecondsUntil(Sighting sighting, CartView cart)
+    {
+        float closing = cart.Speed - sighting.SpeedAlong;
+        return closing > 0.1f ? (sighting.Place.Distance - cart.Place.Distance) / closing : float.MaxValue;
+    }
 
     private static bool IsShootable(Sighting sighting, CartView cart, double now) =>
         !sighting.IsPending(now) && (sighting.IsStill || SecondsUntil(sighting, cart) < UrgentSeconds);

@@ -21,6 +21,9 @@ internal sealed class TrackView
     /// <summary>The track's length in world units.</summary>
     public float Length => _distances.Count > 0 ? _distances[^1] : 0f;
 
+    /// <summary>How far along the track the finish banner stands (the track's end without one), in world units.</summary>
+    public float Finish { get; private set; }
+
     /// <summary>Looks for the level in the scene; true when it is another one than at the last look.</summary>
     public bool Look(Scene scene)
     {
@@ -37,7 +40,32 @@ internal sealed class TrackView
 
         _level = level;
         Sample(level);
+        Finish = level?.GameObject.GetComponentInChildren<FinishLine>() is { } finish ? Locate(finish.Transform.Position).Distance : Length;
         return true;
+    }
+
+    /// <summary>The point of the track at a distance along it, within its ends.</summary>
+    public Vec3 PointAt(float distance)
+    {
+        if (!HasTrack)
+        {
+            return Vec3.Zero;
+        }
+
+        int i = _distances.BinarySearch(distance);
+        if (i >= 0)
+        {
+            return _points[i];
+        }
+
+        i = ~i;
+        if (i == 0 || i >= _points.Count)
+        {
+            return _points[Math.Clamp(i, 0, _points.Count - 1)];
+        }
+
+        float t = (distance - _distances[i - 1]) / (_distances[i] - _distances[i - 1]);
+        return Vec3.LerpUnclamped(_points[i - 1], _points[i], t);
     }
 
     /// <summary>Where a point lies against the nearest piece of the track.</summary>

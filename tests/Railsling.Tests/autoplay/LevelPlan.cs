@@ -6,7 +6,7 @@ namespace Railsling.Tests.Autoplay;
 
 /// <summary>
 /// A level for the code-built play scene: a track through given points on flat ground, a finish line two units
-/// before its end, and unit-box obstacles, crates and pickups at given places along the way.
+/// before its end, and unit-box obstacles, crates and pickups at given distances along the track (and to its side).
 /// </summary>
 internal sealed class LevelPlan
 {
@@ -18,11 +18,11 @@ internal sealed class LevelPlan
 
     public float Speed { get; init; } = 6f;
 
-    public List<Vec3> Obstacles { get; } = new();
+    public List<Spot> Obstacles { get; } = new();
 
-    public List<Vec3> Crates { get; } = new();
+    public List<Spot> Crates { get; } = new();
 
-    public List<Vec3> Pickups { get; } = new();
+    public List<Spot> Pickups { get; } = new();
 
     /// <summary>The level template, built once.</summary>
     public LevelEnvironment Template => _template ??= Build();
@@ -44,19 +44,19 @@ internal sealed class LevelPlan
         volume.IsTrigger = true;
         finish.AddComponent<FinishLine>().Set("_collider", volume);
 
-        foreach (Vec3 at in Obstacles)
+        foreach (Spot spot in Obstacles)
         {
-            Obstacle(level, "Obstacle", at, Vec3.One);
+            Obstacle(level, "Obstacle", At(road, spot), Vec3.One);
         }
 
-        foreach (Vec3 at in Crates)
+        foreach (Spot spot in Crates)
         {
-            Crate(level, at);
+            Crate(level, At(road, spot));
         }
 
-        foreach (Vec3 at in Pickups)
+        foreach (Spot spot in Pickups)
         {
-            Pickup(level, at);
+            Pickup(level, At(road, spot));
         }
 
         return environment;
@@ -75,6 +75,13 @@ internal sealed class LevelPlan
         }
 
         return points;
+    }
+
+    private static Vec3 At(SplinePath road, Spot spot)
+    {
+        SplineSample sample = road.Evaluate(road.PercentAtDistance(spot.Distance));
+        Vec3 right = Vec3.Cross(Vec3.Up, sample.Direction).Normalized;
+        return sample.Position + right * spot.Side;
     }
 
     private static GameObject Child(GameObject parent, string name, Vec3 position)
