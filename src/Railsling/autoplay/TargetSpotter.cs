@@ -12,7 +12,7 @@ namespace Railsling.Autoplay;
 internal sealed class TargetSpotter
 {
     /// <summary>How near an obstacle a crate must be to clear it, in world units.</summary>
-    private const float CrateReach = 3f;
+    private const float CrateReach = 3.5f;
 
     /// <summary>An obstacle the cart reaches this soon is shot even while it still moves, in seconds.</summary>
     private const float UrgentSeconds = 1f;
@@ -86,7 +86,8 @@ internal sealed class TargetSpotter
             }
 
             obstaclesInView++;
-            if (IsShootable(sighting, cart, now) && (obstacle is null || sighting.Place.Distance < obstacle.Place.Distance))
+            if (IsShootable(sighting, cart, now) && !AwaitsBlast(sighting, now)
+                && (obstacle is null || sighting.Place.Distance < obstacle.Place.Distance))
             {
                 obstacle = sighting;
             }
@@ -132,6 +133,21 @@ internal sealed class TargetSpotter
         }
 
         return nearest;
+    }
+
+    // A crate beside it has been shot and the bullet is still on its way: the blast will see to it.
+    private bool AwaitsBlast(Sighting obstacle, double now)
+    {
+        foreach (Sighting sighting in _sightings)
+        {
+            if (sighting.Kind == SightingKind.Crate && sighting != obstacle && sighting.IsPending(now)
+                && Vec3.Distance(sighting.Bounds.Center, obstacle.Bounds.Center) < CrateReach)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private Sighting? CrateBeside(Sighting obstacle, CartView cart, Camera camera, double now)

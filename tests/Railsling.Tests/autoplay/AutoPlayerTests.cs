@@ -123,7 +123,7 @@ public sealed class AutoPlayerTests(ITestOutputHelper output)
 
     private PlayScene Play(LevelPlan[] levels, int bullets = 10, float feel = 1f)
     {
-        var play = new PlayScene(levels, bullets, feel);
+        var play = new PlayScene(levels.Select(level => level.Data).ToArray(), bullets, feel);
         ((AutoPlayer)play.World.Engine.Input.Source!).Trace = output.WriteLine;
         return play;
     }

@@ -24,8 +24,8 @@ internal sealed class LevelPlan
 
     public List<Spot> Pickups { get; } = new();
 
-    /// <summary>The level template, built once.</summary>
-    public LevelEnvironment Template => _template ??= Build();
+    /// <summary>The level's record, its template built once.</summary>
+    public LevelData Data => new() { speed = Speed, levelTemplate = _template ??= Build() };
 
     private LevelEnvironment? _template;
 

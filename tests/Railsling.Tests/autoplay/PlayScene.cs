@@ -1,6 +1,5 @@
 using Railsling.Autoplay;
 using Railsling.Platform.Physics;
-using Railsling.Platform.Services;
 using Railsling.Platform.Rendering;
 using Railsling.Platform.Splines;
 using Railsling.Platform.UI;
@@ -20,7 +19,8 @@ internal sealed class PlayScene
 {
     public const float ImpulseFactor = 25f;
     private const float PlaneHeight = 5.7735f; // 2 x 5 x tan 30 degrees: the drag plane's height at the default field of view
-    private readonly LevelPlan[] _levels;
+    private readonly LevelData[] _levels;
+    private readonly LayerMask _canHit;
     private readonly int _bullets;
     private readonly float _feel;
     private Scene? _listened;
@@ -28,13 +28,14 @@ internal sealed class PlayScene
     /// <param name="levels">The levels in order.</param>
     /// <param name="bullets">The bullets a level starts with.</param>
     /// <param name="feel">A factor on the drag's sensitivity (1 for the game's).</param>
-    /// <param name="services">Services for the engine (the test doubles by default).</param>
-    public PlayScene(LevelPlan[] levels, int bullets = 10, float feel = 1f, EngineServices? services = null)
+    /// <param name="canHit">The layers that stop the aim arc (the planned levels' targets by default).</param>
+    public PlayScene(LevelData[] levels, int bullets = 10, float feel = 1f, LayerMask? canHit = null)
     {
         _levels = levels;
+        _canHit = canHit ?? LayerMask.Of(LevelPlan.TargetLayer);
         _bullets = bullets;
         _feel = feel;
-        World = new TestWorld(Build, services);
+        World = new TestWorld(Build);
         World.Engine.Input.Source = new AutoPlayer(World.Engine);
         Listen();
     }
@@ -119,10 +120,7 @@ internal sealed class PlayScene
         managers.AddComponent<LevelManager>();
         managers.AddComponent<LevelLoader>().Set("_levelContainer", container);
         var levels = new ReorderableLevelData();
-        foreach (LevelPlan plan in _levels)
-        {
-            levels.levels.Add(new LevelData { speed = plan.Speed, levelTemplate = plan.Template });
-        }
+        levels.levels.AddRange(_levels);
 
         managers.AddComponent<LevelDataProvider>().Set("_levelData", levels);
         managers.AddComponent<LevelCompleteDetector>().Set("_gameManager", game);
@@ -244,7 +242,7 @@ internal sealed class PlayScene
         return template.AddComponent<BulletController>().Set("_rigidbody", body);
     }
 
-    private static void BuildArc(Scene scene, Transform launch, MouseInputController input, SlingshotShooter shooter)
+    private void BuildArc(Scene scene, Transform launch, MouseInputController input, SlingshotShooter shooter)
     {
         var dot = new GameObject("Dot");
         SpriteRenderer dotSprite = dot.AddComponent<SpriteRenderer>();
@@ -260,7 +258,7 @@ internal sealed class PlayScene
         arc.resolution = 20;
         arc.linecastResolution = 20;
         arc.yLimit = -1f;
-        arc.canHit = LayerMask.Of(LevelPlan.TargetLayer);
+        arc.canHit = _canHit;
     }
 
     private static MinecartMiniController BuildMiniCart(Scene scene, BulletManager ammo)
