@@ -152,7 +152,7 @@ internal sealed class AutoPlayer : IInputSource
         }
 
         _cart.Look(scene, _track, newLevel, deltaTime);
-        _spotter.Update(_track, deltaTime);
+        _spotter.Update(_track, _cart, deltaTime);
         _arc.Look(scene);
     }
 

@@ -52,7 +52,7 @@ internal sealed class CartView
         }
 
         Position = _cart!.Transform.Position;
-        TrackPlace place = track.Locate(Position);
+        TrackPlace place = _hasPlace && !newTrack ? track.Locate(Position, Place.Piece, 4) : track.Locate(Position);
         if (_hasPlace && !newTrack && deltaTime > 0f)
         {
             float speed = Math.Max(0f, (place.Distance - Place.Distance) / deltaTime);

@@ -1,5 +1,6 @@
 using Railsling.Platform.Maths;
 using Railsling.Platform.Rendering;
+using Railsling.Platform.Scenes;
 
 namespace Railsling.Autoplay;
 
@@ -24,12 +25,17 @@ internal static class DrawnShape
                 continue;
             }
 
+            // The world pose once per mesh rather than through the parent chain for every corner.
+            Transform transform = renderer.Transform;
+            Vec3 origin = transform.Position;
+            Quat rotation = transform.Rotation;
+            Vec3 scale = transform.LossyScale;
             Vec3 centre = renderer.LocalBoundsCenter;
             Vec3 half = renderer.LocalBoundsSize * 0.5f;
             for (int i = 0; i < 8; i++)
             {
                 var corner = new Vec3((i & 1) == 0 ? -half.x : half.x, (i & 2) == 0 ? -half.y : half.y, (i & 4) == 0 ? -half.z : half.z);
-                corners[i] = renderer.Transform.TransformPoint(centre + corner);
+                corners[i] = origin + rotation * Vec3.Scale(scale, centre + corner);
             }
 
             Bounds box = Bounds.Enclosing(corners);

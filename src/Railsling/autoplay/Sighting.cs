@@ -16,6 +16,7 @@ internal sealed class Sighting
     private Quat _rotation;
     private Vec3 _shotFrom;
     private double _pendingUntil = double.MinValue;
+    private bool _measured;
 
     public Sighting(GameObject target, SightingKind kind, TrackView track)
     {
@@ -90,9 +91,11 @@ internal sealed class Sighting
     /// <summary>Whether a shot at it is still on its way (it has not moved since and the flight time has not passed).</summary>
     public bool IsPending(double now) => now < _pendingUntil && Vec3.Distance(_position, _shotFrom) < 0.05f;
 
+    // Looked for near where it was: a thing moves only so far in a frame.
     private void Measure(TrackView track)
     {
         Bounds = DrawnShape.BoundsOf(_renderers, _position);
-        Place = track.Locate(Bounds.Center);
+        Place = _measured ? track.Locate(Bounds.Center, Place.Piece, 8) : track.Locate(Bounds.Center);
+        _measured = true;
     }
 }

@@ -55,12 +55,15 @@ internal sealed class TargetSpotter
         }
     }
 
-    /// <summary>Looks at everything again.</summary>
-    public void Update(TrackView track, float deltaTime)
+    /// <summary>Looks again at everything that can still matter: what the cart has left behind, or what fell far below the track, cannot.</summary>
+    public void Update(TrackView track, CartView cart, float deltaTime)
     {
         foreach (Sighting sighting in _sightings)
         {
-            sighting.Update(track, deltaTime);
+            if (sighting.Place.Distance > cart.Place.Distance - 5f && sighting.Place.Height > -5f)
+            {
+                sighting.Update(track, deltaTime);
+            }
         }
     }
 

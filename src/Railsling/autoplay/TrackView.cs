@@ -69,7 +69,10 @@ internal sealed class TrackView
     }
 
     /// <summary>Where a point lies against the nearest piece of the track.</summary>
-    public TrackPlace Locate(Vec3 point)
+    public TrackPlace Locate(Vec3 point) => Locate(point, 0, int.MaxValue);
+
+    /// <summary>Where a point lies against the nearest piece of the track within a number of pieces of a known one.</summary>
+    public TrackPlace Locate(Vec3 point, int near, int within)
     {
         if (!HasTrack)
         {
@@ -79,7 +82,9 @@ internal sealed class TrackView
         int best = 0;
         float bestT = 0f;
         float bestDistance = float.MaxValue;
-        for (int i = 0; i + 1 < _points.Count; i++)
+        int first = within == int.MaxValue ? 0 : Math.Max(0, near - within);
+        int last = within == int.MaxValue ? _points.Count - 2 : Math.Min(_points.Count - 2, near + within);
+        for (int i = first; i <= last; i++)
         {
             Vec3 a = _points[i];
             Vec3 ab = _points[i + 1] - a;
@@ -110,7 +115,7 @@ internal sealed class TrackView
             side = side < 0f ? -flat : flat;
         }
 
-        return new TrackPlace(along, side, offset.y);
+        return new TrackPlace(along, side, offset.y, best);
     }
 
     private void Sample(LevelEnvironment? level)
