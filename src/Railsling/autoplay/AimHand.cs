@@ -91,7 +91,10 @@ internal sealed class AimHand
         bool endsOnIt = new Bounds(aim, target.Size + new Vec3(0.1f, 0.1f, 0.1f)).Contains(arc.End)
             && MathF.Abs(arc.End.y - aim.y) <= 0.6f * half.y;
         bool sideOn = MathF.Abs(sideMiss) <= Tolerance(halfWidth) || (settled && MathF.Abs(sideMiss) < halfWidth);
-        bool heightOn = MathF.Abs(heightMiss) <= Tolerance(half.y) || endsOnIt || (settled && MathF.Abs(heightMiss) < half.y);
+
+        // An arc that ends on something else before it gets there is blocked, however well it lines up.
+        bool getsThere = endsOnIt || arc.ReachTo(arc.End) >= reach - MathF.Max(half.x, half.z) - 0.2f;
+        bool heightOn = endsOnIt || getsThere && (MathF.Abs(heightMiss) <= Tolerance(half.y) || (settled && MathF.Abs(heightMiss) < half.y));
         if (facing && sideOn && heightOn)
         {
             Remember(arc, heightMiss, Vec2.Zero);

@@ -17,6 +17,7 @@ internal sealed class Sighting
     private Vec3 _shotFrom;
     private double _pendingUntil = double.MinValue;
     private bool _measured;
+    private bool _shotWhileMoving;
 
     public Sighting(GameObject target, SightingKind kind, TrackView track)
     {
@@ -81,15 +82,19 @@ internal sealed class Sighting
         SpeedAlong = deltaTime > 0f ? (Place.Distance - along) / deltaTime : 0f;
     }
 
-    /// <summary>A shot left for it: until it moves or the bullet has had time to get there, it counts as being dealt with.</summary>
+    /// <summary>
+    /// A shot left for it: until the bullet has had time to get there, it counts as being dealt with, unless a thing
+    /// that stood still starts moving (it was hit).
+    /// </summary>
     public void MarkShot(double now, double flightSeconds)
     {
         _pendingUntil = now + flightSeconds;
         _shotFrom = _position;
+        _shotWhileMoving = !IsStill;
     }
 
-    /// <summary>Whether a shot at it is still on its way (it has not moved since and the flight time has not passed).</summary>
-    public bool IsPending(double now) => now < _pendingUntil && Vec3.Distance(_position, _shotFrom) < 0.05f;
+    /// <summary>Whether a shot at it is still on its way.</summary>
+    public bool IsPending(double now) => now < _pendingUntil && (_shotWhileMoving || Vec3.Distance(_position, _shotFrom) < 0.05f);
 
     // Looked for near where it was: a thing moves only so far in a frame.
     private void Measure(TrackView track)
