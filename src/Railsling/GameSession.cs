@@ -43,7 +43,7 @@ internal sealed class GameSession : IDisposable
         engine.Input.Source = options.Autoplay ? new AutoPlayer(engine, hostInput) : hostInput;
 
         // The demonstration stands in for the game scene until the game exists.
-        engine.Scenes.SetSceneList([DemoScene.Source]);
+        engine.Scenes.SetSceneList(options.ContentDirectory is { } content ? GameContent.Open(content).SceneList(GameContent.SceneNames) : [DemoScene.Source]);
         engine.Scenes.LoadSceneNow(0);
         return new GameSession(folder, engine);
     }
