@@ -56,7 +56,7 @@ internal sealed class AutoPlayer : IInputSource
         _keys = keys;
     }
 
-    /// <summary>Receives a line for each decision (a shot, a click, a start), for following a run.</summary>
+    /// <summary>Receives a line for each shot, new grip and click, for following a run.</summary>
     public Action<string>? Trace { get; set; }
 
     /// <inheritdoc />
@@ -166,6 +166,7 @@ internal sealed class AutoPlayer : IInputSource
 
         if (++_popupFrames >= ReactionFrames)
         {
+            Trace?.Invoke($"{_engine.Time.GameTime:0.00} s: click \"{(_hud.NextButton is not null ? HudView.NextText : HudView.ReplayText)}\"");
             _finger.Press(new Vec2(MathF.Round(button.Center.x), MathF.Round(button.Center.y)));
             _clicking = true;
             _popupFrames = 0;
