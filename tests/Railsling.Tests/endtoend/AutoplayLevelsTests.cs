@@ -12,15 +12,32 @@ public sealed class AutoplayLevelsTests
     [MemberData(nameof(Levels))]
     public void The_automatic_player_wins_the_level(int level)
     {
+        (int code, string[] lines, string error) = Play(new LevelRange(level, level));
+
+        Assert.True(code == 0, $"{string.Join(" / ", lines)} {error}");
+        Assert.Matches($@"^level {level}: won in [\d.]+ s, shots \d+, bullets left \d+$", lines[0]);
+        Assert.Equal("won 1 of 1 levels", lines[1]);
+    }
+
+    [Fact]
+    public void Levels_not_over_within_the_frames_given_are_reported_and_fail_the_run()
+    {
+        (int code, string[] lines, _) = Play(new LevelRange(2, 3), frames: 120);
+
+        Assert.Equal(1, code);
+        Assert.Matches(@"^level 2: not over after 1\.\d s, at \d+ %$", lines[0]);
+        Assert.StartsWith("level 3: not over after", lines[1]);
+        Assert.Equal("won 0 of 2 levels", lines[2]);
+    }
+
+    private static (int Code, string[] Lines, string Error) Play(LevelRange levels, int? frames = null)
+    {
         var output = new StringWriter();
         var error = new StringWriter();
-        var options = new HostOptions(Headless: true, Seed: 1, Autoplay: true, Levels: new LevelRange(level, level), ContentDirectory: GameRun.Content);
+        var options = new HostOptions(Headless: true, Frames: frames, Seed: 1, Autoplay: true, Levels: levels, ContentDirectory: GameRun.Content);
 
         int code = new HeadlessHost(options, output, error).Run();
 
-        string[] lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.True(code == 0, $"{string.Join(" / ", lines)} {error}");
-        Assert.Matches($@"^level {level}: won in [\d.]+ s, shots \d+, bullets left \d+\r?$", lines[0]);
-        Assert.Equal("won 1 of 1 levels", lines[1].TrimEnd());
+        return (code, output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => line.TrimEnd()).ToArray(), error.ToString());
     }
 }
