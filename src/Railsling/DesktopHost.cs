@@ -7,14 +7,12 @@ using Railsling.Platform.Services;
 namespace Railsling;
 
 /// <summary>
-/// Plays in a window: 540 x 960, resizable, at the engine's target frame rate; F11 switches fullscreen, F12 saves a
+/// Plays in a window: 540 x 960 unless asked otherwise, resizable, at the engine's target frame rate; F11 switches fullscreen, F12 saves a
 /// screenshot into the data folder, Escape quits. Each frame runs the engine's steps, draws between them, then
 /// finishes the frame.
 /// </summary>
 internal sealed class DesktopHost
 {
-    private const int Width = 540;
-    private const int Height = 960;
     private readonly HostOptions _options;
     private readonly TextWriter _output;
     private readonly TextWriter _error;
@@ -28,14 +26,8 @@ internal sealed class DesktopHost
 
     public int Run()
     {
-        GameSession session;
-        try
+        if (!GameSession.TryStart(_options, _error, out GameSession? session))
         {
-            session = GameSession.Start(_options);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            _error.WriteLine($"Railsling: cannot use the data folder: {exception.Message}");
             return 1;
         }
 
@@ -43,7 +35,7 @@ internal sealed class DesktopHost
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open(Width, Height, "Railsling", engine.Services.Log);
+            window = DesktopWindow.Open(_options.WindowWidth, _options.WindowHeight, "Railsling", engine.Services.Log);
         }
         catch (WindowUnavailableException exception)
         {

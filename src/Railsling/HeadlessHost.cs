@@ -20,14 +20,8 @@ internal sealed class HeadlessHost
 
     public int Run()
     {
-        GameSession session;
-        try
+        if (!GameSession.TryStart(_options, _error, out GameSession? session))
         {
-            session = GameSession.Start(_options);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            _error.WriteLine($"Railsling: cannot use the data folder: {exception.Message}");
             return 1;
         }
 

@@ -7,4 +7,8 @@ internal sealed record HostOptions(
     int? Seed = null,
     string? DataDirectory = null,
     string? Screenshot = null,
-    bool FrameReport = false);
+    bool FrameReport = false,
+    bool Demo = false,
+    int WindowWidth = 540,
+    int WindowHeight = 960,
+    string? ContentDirectory = null);
