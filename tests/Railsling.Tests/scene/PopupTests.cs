@@ -67,11 +67,19 @@ public sealed class PopupTests
         Transform cart = _game.Find<Transform>("Minecart");
         PlaceObstacle(cart.Position + cart.Forward * 4f);
         Rigidbody body = _game.Find<Rigidbody>("Minecart");
+        Transform bandAnchor = _game.Find<Transform>("Slingshot/Frame/Left Tip");
+        Vec3 anchorRest = bandAnchor.LocalPosition;
         Assert.True(_game.World.StepUntil(() => !body.IsKinematic, 120), "the cart did not break on the obstacle");
+        long crashed = _game.Frame;
         _game.World.Step();
         Assert.True(body.Velocity.y > 5f, $"the broken cart should be thrown up, its velocity is {body.Velocity}");
+        Assert.Same(cart, _game.Find<Transform>("Minecart/Slingshot").Parent);
+        for (int i = 0; i < 60; i++)
+        {
+            _game.World.Step();
+            Assert.True(Vec3.Distance(anchorRest, bandAnchor.LocalPosition) < 0.01f, $"the band's anchor came loose from the tumbling slingshot: {bandAnchor.LocalPosition}");
+        }
 
-        long crashed = _game.Frame;
         Assert.True(_game.World.StepUntil(() => _game.Object("Canvas/GameOver").ActiveSelf, 400));
         Assert.InRange(_game.Frame - crashed, 298, 302);
         Scene before = _game.Scene;
