@@ -52,6 +52,9 @@ public sealed class PopupTests
         Assert.All(Confetti, effect => Assert.False(effect.IsEmitting));
         Assert.Equal(1, _game.LevelManager.CurrentLevelIndex);
         Assert.Single(_game.LevelContainer.Children);
+        _game.World.Step();
+        Assert.Equal("Lv. 2", _game.Find<TextLabel>("Canvas/HUD/Level").text);
+        Assert.Equal(0f, _game.Find<Railsling.Platform.UI.Slider>("Canvas/HUD/Progress").Value);
 
         _game.StartLevel();
         Assert.Same(scene, _game.Scene);

@@ -49,6 +49,21 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void A_stored_level_shows_its_number_on_the_tutorial_screen()
+    {
+        EngineServices services = EngineServices.ForTests();
+        services.Preferences.SetInt(LevelManager.CurrentLevelKey, 3);
+        var game = new RealGame(services: services);
+
+        game.World.Step();
+
+        Assert.Equal(3, game.LevelManager.CurrentLevelIndex);
+        Assert.Equal("Lv. 4", game.Find<TextLabel>("Canvas/HUD/Level").text);
+        Assert.True(game.Object("Canvas/Tutorial").ActiveSelf);
+        Assert.Empty(game.World.Errors);
+    }
+
+    [Fact]
     public void The_world_is_lit_seen_by_the_main_camera_and_the_ground_takes_a_colour_from_its_list()
     {
         _game.World.Step();
