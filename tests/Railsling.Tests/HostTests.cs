@@ -35,6 +35,8 @@ public sealed class HostTests : IDisposable
     [InlineData("--frames must be at least 1.", "--headless", "--frames", "0")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "shot.png")]
     [InlineData("abc", "--headless", "--frames", "abc")]
+    [InlineData("--window takes WIDTHxHEIGHT", "--window", "big")]
+    [InlineData("--window takes WIDTHxHEIGHT", "--window", "100x960")]
     public void Bad_options_are_refused_with_a_clear_message(string message, params string[] arguments)
     {
         (int code, _, string error) = Invoke(arguments);
