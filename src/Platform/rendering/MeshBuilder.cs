@@ -2,16 +2,18 @@ using Railsling.Platform.Maths;
 
 namespace Railsling.Platform.Rendering;
 
-/// <summary>Collects vertices and triangles for a procedural mesh.</summary>
-internal sealed class MeshBuilder
+/// <summary>Collects vertices and triangles for a procedural mesh (positions in the mesh's own space, world units).</summary>
+public sealed class MeshBuilder
 {
     private readonly List<Vec3> _vertices = new();
     private readonly List<Vec3> _normals = new();
     private readonly List<Vec2> _uvs = new();
     private readonly List<int> _indices = new();
 
+    /// <summary>Number of vertices added so far.</summary>
     public int VertexCount => _vertices.Count;
 
+    /// <summary>Adds a vertex and returns its index; the normal is normalised.</summary>
     public int AddVertex(Vec3 position, Vec3 normal, Vec2 uv)
     {
         _vertices.Add(position);
@@ -59,5 +61,6 @@ internal sealed class MeshBuilder
         }
     }
 
+    /// <summary>Makes the mesh of everything added so far.</summary>
     public Mesh Build(string name) => new(name, _vertices.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray());
 }

@@ -61,6 +61,13 @@ public static class ProceduralMeshes
     public static Mesh Box(string name, Vec3 size)
     {
         var builder = new MeshBuilder();
+        AppendBox(builder, Vec3.Zero, Quat.Identity, size);
+        return builder.Build(name);
+    }
+
+    /// <summary>Adds a box of a size, turned and placed at a centre, to a mesh being built.</summary>
+    public static void AppendBox(MeshBuilder builder, Vec3 centre, Quat rotation, Vec3 size)
+    {
         Vec3 h = size * 0.5f;
         Vec3[] axes = [Vec3.Right, Vec3.Up, Vec3.Forward];
         for (int axis = 0; axis < 3; axis++)
@@ -71,14 +78,17 @@ public static class ProceduralMeshes
             foreach (float sign in new[] { 1f, -1f })
             {
                 Vec3 normal = n * sign;
-                Vec3 centre = Vec3.Scale(normal, h);
+                Vec3 face = Vec3.Scale(normal, h);
                 Vec3 du = Vec3.Scale(u, h);
                 Vec3 dv = Vec3.Scale(v, h);
-                builder.AddQuad(centre - du - dv, centre - du + dv, centre + du + dv, centre + du - dv, normal);
+                builder.AddQuad(
+                    centre + rotation * (face - du - dv),
+                    centre + rotation * (face - du + dv),
+                    centre + rotation * (face + du + dv),
+                    centre + rotation * (face + du - dv),
+                    rotation * normal);
             }
         }
-
-        return builder.Build(name);
     }
 
     /// <summary>A flat rectangle in the x-z plane facing up, centred on the origin.</summary>
@@ -181,6 +191,15 @@ public static class ProceduralMeshes
     /// <exception cref="ArgumentException">The profile has fewer than three points or the path fewer than two.</exception>
     public static Mesh Extrude(string name, IReadOnlyList<Vec2> profile, IReadOnlyList<PathPoint> path)
     {
+        var builder = new MeshBuilder();
+        AppendExtrusion(builder, profile, path);
+        return builder.Build(name);
+    }
+
+    /// <summary>Adds the extrusion of a closed profile along a path (as <see cref="Extrude"/>) to a mesh being built.</summary>
+    /// <exception cref="ArgumentException">The profile has fewer than three points or the path fewer than two.</exception>
+    public static void AppendExtrusion(MeshBuilder builder, IReadOnlyList<Vec2> profile, IReadOnlyList<PathPoint> path)
+    {
         if (profile.Count < 3)
         {
             throw new ArgumentException($"A profile needs at least three points, not {profile.Count}.", nameof(profile));
@@ -191,7 +210,6 @@ public static class ProceduralMeshes
             throw new ArgumentException($"A path needs at least two points, not {path.Count}.", nameof(path));
         }
 
-        var builder = new MeshBuilder();
         float pathLength = 0f;
         var distances = new float[path.Count];
         for (int i = 1; i < path.Count; i++)
@@ -222,8 +240,6 @@ public static class ProceduralMeshes
                 previous = row;
             }
         }
-
-        return builder.Build(name);
     }
 
     /// <summary>Adds a ring of segments + 1 vertices (the seam repeated for texture coordinates) at a height.</summary>
