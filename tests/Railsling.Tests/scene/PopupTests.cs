@@ -53,8 +53,9 @@ public sealed class PopupTests
         Assert.Equal(1, _game.LevelManager.CurrentLevelIndex);
         Assert.Single(_game.LevelContainer.Children);
         _game.World.Step();
-        Assert.Equal("Lv. 2", _game.Find<TextLabel>("Canvas/HUD/Level").text);
-        Assert.Equal(0f, _game.Find<Railsling.Platform.UI.Slider>("Canvas/HUD/Progress").Value);
+        // Until the first touch the HUD still shows the finished level, with a full bar.
+        Assert.Equal("Lv. 1", _game.Find<TextLabel>("Canvas/HUD/Level").text);
+        Assert.Equal(1f, _game.Find<Railsling.Platform.UI.Slider>("Canvas/HUD/Progress").Value);
 
         _game.StartLevel();
         Assert.Same(scene, _game.Scene);

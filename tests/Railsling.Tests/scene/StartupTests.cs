@@ -18,7 +18,7 @@ public sealed class StartupTests
         Assert.True(_game.Object("Canvas/Tutorial").ActiveSelf);
         Assert.False(_game.Object("Canvas/LevelUp").ActiveSelf);
         Assert.False(_game.Object("Canvas/GameOver").ActiveSelf);
-        Assert.Equal("Lv. 1", _game.Find<TextLabel>("Canvas/HUD/Level").text);
+        Assert.Equal("", _game.Find<TextLabel>("Canvas/HUD/Level").text);
 
         Assert.Equal(0, _game.LevelManager.CurrentLevelIndex);
         GameObject level = Assert.Single(_game.LevelContainer.Children).GameObject;
@@ -49,17 +49,18 @@ public sealed class StartupTests
     }
 
     [Fact]
-    public void A_stored_level_shows_its_number_on_the_tutorial_screen()
+    public void A_stored_level_is_loaded_and_its_number_shows_from_the_first_touch()
     {
         EngineServices services = EngineServices.ForTests();
         services.Preferences.SetInt(LevelManager.CurrentLevelKey, 3);
         var game = new RealGame(services: services);
 
         game.World.Step();
-
         Assert.Equal(3, game.LevelManager.CurrentLevelIndex);
-        Assert.Equal("Lv. 4", game.Find<TextLabel>("Canvas/HUD/Level").text);
         Assert.True(game.Object("Canvas/Tutorial").ActiveSelf);
+
+        game.StartLevel();
+        Assert.Equal("Lv. 4", game.Find<TextLabel>("Canvas/HUD/Level").text);
         Assert.Empty(game.World.Errors);
     }
 
