@@ -8,16 +8,15 @@ using Railsling.Platform.Services;
 namespace Railsling;
 
 /// <summary>
-/// Plays in a window: 540 x 960, resizable, at the engine's target frame rate; F11 switches fullscreen, F12 saves a
+/// Plays in a window: 540 x 960 unless asked otherwise, resizable, at the engine's target frame rate; F11 switches fullscreen, F12 saves a
 /// screenshot into the data folder, Escape quits. Each frame runs the engine's steps, draws between them, then
 /// finishes the frame. A series of levels plays them one after another in the same window, lingering two seconds on
 /// each level's end.
 /// </summary>
 internal sealed class DesktopHost
 {
-    private const int Width = 540;
-    private const int Height = 960;
     private const int LingerFrames = 120;
+    private const int NoWindow = 2;
     private readonly HostOptions _options;
     private readonly TextWriter _output;
     private readonly TextWriter _error;
@@ -34,20 +33,15 @@ internal sealed class DesktopHost
     public int Run()
     {
         var report = new FrameReport(_options.Frames ?? 3600);
-        int code;
-        try
+        int? code = _options.Levels is null ? RunOne(report) : RunSeries(report);
+        if (code is not { } played)
         {
-            code = _options.Levels is null ? RunOne(report) : RunSeries(report);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            _error.WriteLine($"Railsling: cannot use the data folder: {exception.Message}");
             return 1;
         }
 
-        if (code == 2)
+        if (played == NoWindow)
         {
-            return code;
+            return NoWindow;
         }
 
         if (_options.FrameReport)
@@ -61,15 +55,21 @@ internal sealed class DesktopHost
             return 1;
         }
 
-        return code;
+        return played;
     }
 
-    private int RunOne(FrameReport report)
+    /// <summary>Runs one session; none when it could not start.</summary>
+    private int? RunOne(FrameReport report)
     {
-        using GameSession session = GameSession.Start(_options, new RaylibInputSource());
+        if (!GameSession.TryStart(_options, new RaylibInputSource(), _error, out GameSession? session))
+        {
+            return null;
+        }
+
+        using GameSession started = session;
         if (OpenWindow(session.Engine.Services.Log) is not { } window)
         {
-            return 2;
+            return NoWindow;
         }
 
         using (window)
@@ -82,13 +82,13 @@ internal sealed class DesktopHost
         return 0;
     }
 
-    private int RunSeries(FrameReport report)
+    private int? RunSeries(FrameReport report)
     {
         // The window outlives the sessions, so its own lines go to the console only.
         var log = new ConsoleFileLog(null, LogLevel.Warning, new SystemClock());
         if (OpenWindow(log) is not { } window)
         {
-            return 2;
+            return NoWindow;
         }
 
         using (window)
@@ -107,7 +107,7 @@ internal sealed class DesktopHost
     {
         try
         {
-            return DesktopWindow.Open(Width, Height, "Railsling", log);
+            return DesktopWindow.Open(_options.WindowWidth, _options.WindowHeight, "Railsling", log);
         }
         catch (WindowUnavailableException exception)
         {

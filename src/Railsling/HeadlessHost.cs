@@ -27,18 +27,13 @@ internal sealed class HeadlessHost
     public int Run()
     {
         var report = new FrameReport(_options.Frames ?? DefaultFrames);
-        int code;
-        try
+        int? code = _options.Levels is null ? RunOne(report) : new LevelSeries(_options, _output, _error).Run((session, watch) =>
         {
-            code = _options.Levels is null ? RunOne(report) : new LevelSeries(_options, _output, _error).Run((session, watch) =>
-            {
-                RunFrames(session.Engine, report, _options.Frames ?? DefaultLevelFrames, () => watch.IsDecided);
-                return true;
-            });
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            RunFrames(session.Engine, report, _options.Frames ?? DefaultLevelFrames, () => watch.IsDecided);
+            return true;
+        });
+        if (code is null)
         {
-            _error.WriteLine($"Railsling: cannot use the data folder: {exception.Message}");
             return 1;
         }
 
@@ -47,14 +42,23 @@ internal sealed class HeadlessHost
             _output.WriteLine(report.Summary());
         }
 
-        return code;
+        return code.Value;
     }
 
-    private int RunOne(FrameReport report)
+    /// <summary>Runs one session; none when it could not start.</summary>
+    private int? RunOne(FrameReport report)
     {
-        using GameSession session = GameSession.Start(_options);
-        RunFrames(session.Engine, report, _options.Frames ?? DefaultFrames, () => false);
-        session.Engine.Quit();
+        if (!GameSession.TryStart(_options, null, _error, out GameSession? session))
+        {
+            return null;
+        }
+
+        using (session)
+        {
+            RunFrames(session.Engine, report, _options.Frames ?? DefaultFrames, () => false);
+            session.Engine.Quit();
+        }
+
         return 0;
     }
 

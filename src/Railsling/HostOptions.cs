@@ -9,10 +9,13 @@ namespace Railsling;
 /// <param name="DataDirectory">The data folder, or the platform's default.</param>
 /// <param name="Screenshot">Where to save the last frame (window only).</param>
 /// <param name="FrameReport">Print the frame report at exit.</param>
+/// <param name="Demo">Show the engine demonstration instead of the game.</param>
+/// <param name="WindowWidth">The window's width, in pixels.</param>
+/// <param name="WindowHeight">The window's height, in pixels.</param>
+/// <param name="ContentDirectory">The content folder, or the one found above the program.</param>
 /// <param name="Level">Start at this level, counted from 1, stored in the data folder before the engine starts.</param>
 /// <param name="Autoplay">Let the automatic player play.</param>
 /// <param name="Levels">Play these levels one after another, each from a fresh data folder.</param>
-/// <param name="ContentDirectory">The content folder to play.</param>
 internal sealed record HostOptions(
     bool Headless = false,
     int? Frames = null,
@@ -20,7 +23,10 @@ internal sealed record HostOptions(
     string? DataDirectory = null,
     string? Screenshot = null,
     bool FrameReport = false,
+    bool Demo = false,
+    int WindowWidth = 540,
+    int WindowHeight = 960,
+    string? ContentDirectory = null,
     int? Level = null,
     bool Autoplay = false,
-    LevelRange? Levels = null,
-    string? ContentDirectory = null);
+    LevelRange? Levels = null);

@@ -7,6 +7,9 @@ namespace Railsling;
 /// <summary>The root command's own work: play in a window, or headless, with the options that shape the run.</summary>
 internal static class PlayCommand
 {
+    private const int MinWindowSide = 180;
+    private const int MaxWindowSide = 8192;
+
     public static void Configure(RootCommand root)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed frame time of 1/60 s." };
@@ -15,6 +18,9 @@ internal static class PlayCommand
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, logs, analytics and screenshots." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file before exiting." };
         var frameReport = new Option<bool>("--frame-report") { Description = "Print frame-time percentiles, managed bytes allocated per frame and the peak memory at exit." };
+        var window = new Option<string?>("--window") { Description = "The window's size in pixels as WIDTHxHEIGHT; 540x960 by default." };
+        var content = new Option<string?>("--content") { Description = "The content folder; by default the first one with scenes above the program or the working folder." };
+        var demo = new Option<bool>("--demo") { Description = "Show the engine demonstration (shapes, effects and widgets) instead of the game." };
         var level = new Option<int?>("--level") { Description = "Start at this level (from 1): stored in the data folder before the game starts." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the automatic player play, through the pointer, from what is on the screen." };
         var levels = new Option<LevelRange?>("--levels")
@@ -25,6 +31,13 @@ internal static class PlayCommand
 
         frames.Validators.Add(result => AtLeastOne(result, "--frames"));
         level.Validators.Add(result => AtLeastOne(result, "--level"));
+        window.Validators.Add(result =>
+        {
+            if (result.Tokens is [{ Value: var text }] && WindowSize(text) is null)
+            {
+                result.AddError($"--window takes WIDTHxHEIGHT with each from {MinWindowSide} to {MaxWindowSide} pixels, such as 1080x1920; '{text}' is not.");
+            }
+        });
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
@@ -55,11 +68,15 @@ internal static class PlayCommand
         root.Options.Add(dataDir);
         root.Options.Add(screenshot);
         root.Options.Add(frameReport);
+        root.Options.Add(demo);
+        root.Options.Add(window);
+        root.Options.Add(content);
         root.Options.Add(level);
         root.Options.Add(autoplay);
         root.Options.Add(levels);
         root.SetAction(result =>
         {
+            (int width, int height) = WindowSize(result.GetValue(window) ?? "540x960")!.Value;
             var options = new HostOptions(
                 result.GetValue(headless),
                 result.GetValue(frames),
@@ -67,6 +84,10 @@ internal static class PlayCommand
                 result.GetValue(dataDir),
                 result.GetValue(screenshot),
                 result.GetValue(frameReport),
+                result.GetValue(demo),
+                width,
+                height,
+                result.GetValue(content),
                 result.GetValue(level),
                 result.GetValue(autoplay),
                 result.GetValue(levels));
@@ -100,5 +121,15 @@ internal static class PlayCommand
         }
 
         return range;
+    }
+
+    /// <summary>A window size written as WIDTHxHEIGHT, or none when the text is not one.</summary>
+    private static (int Width, int Height)? WindowSize(string text)
+    {
+        string[] parts = text.Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], out int width) && int.TryParse(parts[1], out int height)
+            && width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide
+            ? (width, height)
+            : null;
     }
 }

@@ -4,7 +4,8 @@ using Railsling.Platform.Services;
 
 namespace Railsling.Tests;
 
-[Collection(GameRuns.Name)]
+// The headless runs play the game scene in this process.
+[Collection(GameScene.GameCollection.Name)]
 public sealed class HostTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("railsling-host-").FullName;
@@ -42,6 +43,8 @@ public sealed class HostTests : IDisposable
     [InlineData("'x' is not a range of levels", "--headless", "--autoplay", "--levels", "x")]
     [InlineData("cannot be used with --level or --data-dir", "--headless", "--autoplay", "--levels", "1-2", "--level", "2")]
     [InlineData("cannot be used with --level or --data-dir", "--headless", "--autoplay", "--levels", "1-2", "--data-dir", ".")]
+    [InlineData("--window takes WIDTHxHEIGHT", "--window", "big")]
+    [InlineData("--window takes WIDTHxHEIGHT", "--window", "100x960")]
     public void Bad_options_are_refused_with_a_clear_message(string message, params string[] arguments)
     {
         (int code, _, string error) = Invoke(arguments);
@@ -76,6 +79,41 @@ public sealed class HostTests : IDisposable
 
         Assert.Equal(1, code);
         Assert.StartsWith("Railsling: cannot use the data folder", error);
+    }
+
+    [Fact]
+    public void A_content_folder_whose_game_scene_cannot_be_loaded_is_refused_in_one_line_naming_the_fault()
+    {
+        string content = Path.Combine(_folder, "content");
+        CopyFolder(GameSession.FindContent()!, content);
+        string scene = Path.Combine(content, "scenes", "game.json");
+        File.WriteAllText(scene, File.ReadAllText(scene).Replace("\"_impulseFactor\": 20", "\"_impulseFactor\": \"fast\""));
+
+        (int code, string output, string error) = Invoke("--headless", "--frames", "5", "--content", content, "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Railsling: the game's content cannot be loaded: scenes/game.json, object 'Slingshot', field 'SlingshotShooter._impulseFactor'", line);
+    }
+
+    [Fact]
+    public void A_content_folder_without_scenes_is_refused_with_a_clear_message()
+    {
+        (int code, _, string error) = Invoke("--headless", "--frames", "1", "--content", _folder, "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.Equal(1, code);
+        Assert.StartsWith($"Railsling: the content folder {_folder} has no scenes folder.", error);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 
     private PreferenceStore Preferences() =>

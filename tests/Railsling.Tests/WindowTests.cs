@@ -13,7 +13,7 @@ public sealed class WindowTests : IDisposable
     {
         string shot = Path.Combine(_folder, "shot.png");
 
-        ProgramRun run = ProgramRun.Start(["--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data")], underVirtualDisplay: true);
+        ProgramRun run = ProgramRun.Start(["--demo", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data")], underVirtualDisplay: true);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
         PngImage image = PngImage.Load(shot);

@@ -13,11 +13,17 @@ public sealed class TestWorld
 {
     /// <summary>Creates the engine and loads a scene built by the given code (empty when none).</summary>
     public TestWorld(Action<Scene>? build = null, EngineServices? services = null)
+        : this([new CodeSceneSource("Test", build ?? (_ => { }))], services)
+    {
+    }
+
+    /// <summary>Creates the engine with a scene list (content files, for example) and loads its first scene.</summary>
+    public TestWorld(IEnumerable<ISceneSource> scenes, EngineServices? services = null)
     {
         Services = services ?? EngineServices.ForTests();
         Engine = new Engine(Services);
         Engine.Input.Source = Input;
-        Engine.Scenes.SetSceneList([new CodeSceneSource("Test", build ?? (_ => { }))]);
+        Engine.Scenes.SetSceneList(scenes);
         Engine.Scenes.LoadSceneNow(0);
     }
 

@@ -26,35 +26,52 @@ internal sealed class LevelSeries
         _hostInput = hostInput ?? (() => null);
     }
 
-    /// <summary>Plays the levels; the exit code is 0 only when every level was won.</summary>
+    /// <summary>Plays the levels; the exit code is 0 only when every level was won, none when a level could not be played at all.</summary>
     /// <param name="play">Runs a session's frames until its watch says the level is over; false when the host was closed.</param>
-    public int Run(Func<GameSession, LevelWatch, bool> play)
+    public int? Run(Func<GameSession, LevelWatch, bool> play)
     {
         LevelRange levels = _options.Levels ?? throw new InvalidOperationException("No levels were asked for.");
         int won = 0;
         int played = 0;
         foreach (int level in levels.Numbers)
         {
-            DirectoryInfo folder = Directory.CreateTempSubdirectory("railsling-level-");
+            DirectoryInfo folder;
             try
             {
-                using GameSession session = GameSession.Start(_options with { DataDirectory = folder.FullName, Level = level }, _hostInput());
-                var watch = new LevelWatch(session.Engine);
-                if (!watch.HasGame)
+                folder = Directory.CreateTempSubdirectory("railsling-level-");
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                _error.WriteLine($"Railsling: cannot make a data folder for level {level}: {exception.Message}");
+                return null;
+            }
+
+            try
+            {
+                if (!GameSession.TryStart(_options with { DataDirectory = folder.FullName, Level = level }, _hostInput(), _error, out GameSession? session))
                 {
-                    _error.WriteLine("Railsling: the scene holds no game to play levels in.");
-                    return 1;
+                    return null;
                 }
 
-                bool open = play(session, watch);
-                session.Engine.Quit();
-                LevelResult result = watch.Result(level);
-                _output.WriteLine(result);
-                played++;
-                won += result.Won ? 1 : 0;
-                if (!open)
+                using (session)
                 {
-                    break;
+                    var watch = new LevelWatch(session.Engine);
+                    if (!watch.HasGame)
+                    {
+                        _error.WriteLine("Railsling: the scene holds no game to play levels in.");
+                        return null;
+                    }
+
+                    bool open = play(session, watch);
+                    session.Engine.Quit();
+                    LevelResult result = watch.Result(level);
+                    _output.WriteLine(result);
+                    played++;
+                    won += result.Won ? 1 : 0;
+                    if (!open)
+                    {
+                        break;
+                    }
                 }
             }
             finally

@@ -3,7 +3,7 @@ using Railsling.Autoplay;
 namespace Railsling.Tests.EndToEnd;
 
 /// <summary>Every level of the game, played by the automatic player through the headless host, as --levels does.</summary>
-[Collection(GameRuns.Name)]
+[Collection(GameScene.GameCollection.Name)]
 public sealed class AutoplayLevelsTests
 {
     public static TheoryData<int> Levels() => new(Enumerable.Range(1, 12));
@@ -34,7 +34,7 @@ public sealed class AutoplayLevelsTests
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var options = new HostOptions(Headless: true, Frames: frames, Seed: 1, Autoplay: true, Levels: levels, ContentDirectory: GameRun.Content);
+        var options = new HostOptions(Headless: true, Frames: frames, Seed: 1, Autoplay: true, Levels: levels);
 
         int code = new HeadlessHost(options, output, error).Run();
 

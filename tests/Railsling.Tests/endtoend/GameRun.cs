@@ -19,19 +19,13 @@ internal sealed class GameRun : IDisposable
     public GameRun(string dataFolder, bool autoplay = false, int? level = null, int seed = 1)
     {
         DataFolder = dataFolder;
-        Session = GameSession.Start(new HostOptions(Headless: true, Seed: seed, DataDirectory: dataFolder, Level: level, Autoplay: autoplay,
-            ContentDirectory: Content));
-        if (!autoplay)
-        {
-            Engine.Input.Source = Finger;
-        }
+        var options = new HostOptions(Headless: true, Seed: seed, DataDirectory: dataFolder, Level: level, Autoplay: autoplay);
+        var error = new StringWriter();
+        Assert.True(GameSession.TryStart(options, autoplay ? null : Finger, error, out GameSession? session), error.ToString());
+        Session = session;
 
         Listen();
     }
-
-    /// <summary>The game's content folder.</summary>
-    public static string Content { get; } = GameContent.Locate(AppContext.BaseDirectory)
-        ?? throw new DirectoryNotFoundException("No content folder with scenes above " + AppContext.BaseDirectory);
 
     public string DataFolder { get; }
 
