@@ -238,7 +238,8 @@ internal sealed class AutoPlayer : IInputSource
 
         _blindFrames = 0;
         Sighting? best = ChooseTarget();
-        if (_target is null || !IsWorthAShot(_target) || best is not null && best.Place.Distance < _target.Place.Distance - 0.5f)
+        if (_target is null || !TargetSpotter.IsStillWorthIt(_target, _cart, _track, _engine.Time.GameTimeExact)
+            || best is not null && best.Place.Distance < _target.Place.Distance - 0.5f)
         {
             _target = best;
         }
@@ -276,11 +277,6 @@ internal sealed class AutoPlayer : IInputSource
             _finger.MoveTo(step.Finger);
         }
     }
-
-    // A target chosen earlier stays while it is still there ahead and, for an obstacle, still in the way.
-    private bool IsWorthAShot(Sighting target) =>
-        !target.IsGone && target.Place.Distance > _cart.Place.Distance
-        && (target.Kind != SightingKind.Obstacle || TargetSpotter.IsInTheWay(target, _cart, _track));
 
     private void LetGo()
     {

@@ -76,6 +76,11 @@ internal sealed class TargetSpotter
         && sighting.Place.Height > -1.5f
         && sighting.Place.Height < 3f;
 
+    /// <summary>Whether a target chosen earlier still deserves the shot: still there ahead, not moving off on its own, and, for an obstacle, still in the way.</summary>
+    public static bool IsStillWorthIt(Sighting target, CartView cart, TrackView track, double now) =>
+        !target.IsGone && target.Place.Distance > cart.Place.Distance && IsShootable(target, cart, now)
+        && (target.Kind != SightingKind.Obstacle || IsInTheWay(target, cart, track));
+
     /// <summary>What to shoot now, or none.</summary>
     public Sighting? Choose(CartView cart, TrackView track, int bullets, Camera camera, double now)
     {
