@@ -1,3 +1,4 @@
 using BenchmarkDotNet.Running;
+using Railsling.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+BenchmarkSwitcher.FromAssembly(typeof(TrackBenchmark).Assembly).Run(args);
