@@ -34,16 +34,16 @@ internal sealed class DesktopHost
     {
         var report = new FrameReport(_options.Frames ?? 3600);
         int? code = _options.Levels is null ? RunOne(report) : RunSeries(report);
-        if (code is not { } played)
+        return code switch
         {
-            return 1;
-        }
+            null => 1,
+            NoWindow => NoWindow,
+            _ => Finish(report, code.Value),
+        };
+    }
 
-        if (played == NoWindow)
-        {
-            return NoWindow;
-        }
-
+    private int Finish(FrameReport report, int code)
+    {
         if (_options.FrameReport)
         {
             _output.WriteLine(report.Summary());
@@ -55,10 +55,10 @@ internal sealed class DesktopHost
             return 1;
         }
 
-        return played;
+        return code;
     }
 
-    /// <summary>Runs one session; none when it could not start.</summary>
+    /// <summary>Runs one session: its exit code, or none when it could not start.</summary>
     private int? RunOne(FrameReport report)
     {
         if (!GameSession.TryStart(_options, new RaylibInputSource(), _error, out GameSession? session))
@@ -66,22 +66,25 @@ internal sealed class DesktopHost
             return null;
         }
 
-        using GameSession started = session;
-        if (OpenWindow(session.Engine.Services.Log) is not { } window)
+        using (session)
         {
-            return NoWindow;
-        }
+            if (OpenWindow(session.Engine.Services.Log) is not { } window)
+            {
+                return NoWindow;
+            }
 
-        using (window)
-        using (var renderer = new SceneRenderer(session.Engine.Services.Log))
-        {
-            Loop(session, window, renderer, report, () => false);
-        }
+            using (window)
+            using (var renderer = new SceneRenderer(session.Engine.Services.Log))
+            {
+                Loop(session, window, renderer, report, () => false);
+            }
 
-        session.Engine.Quit();
-        return 0;
+            session.Engine.Quit();
+            return 0;
+        }
     }
 
+    /// <summary>Runs a series of levels in one window: its exit code, or none when a level could not be played.</summary>
     private int? RunSeries(FrameReport report)
     {
         // The window outlives the sessions, so its own lines go to the console only.
