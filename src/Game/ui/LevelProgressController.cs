@@ -35,9 +35,7 @@ public sealed class LevelProgressController : Behaviour
         }
         else
         {
-            _slideTween = Tweens.To(() => _levelSlider.Value, v => _levelSlider.Value = v, progress, 0.5f)
-                .SetAutoKill(false)
-                .SetTarget(_levelSlider);
+            _slideTween = _levelSlider.TweenValue(progress, 0.5f).SetAutoKill(false);
         }
     }
 }
