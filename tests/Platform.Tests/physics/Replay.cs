@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Railsling.Platform.Tests.Physics;
 
 /// <summary>
@@ -41,24 +39,8 @@ internal static class Replay
     }
 
     /// <summary>Runs the replay in a new process of this test assembly and returns what it printed.</summary>
-    public static string RunInChildProcess(int seed)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(typeof(Replay).Assembly.Location);
-        start.ArgumentList.Add("replay");
-        start.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        using Process child = Process.Start(start)!;
-        string output = child.StandardOutput.ReadToEnd().Trim();
-        string errors = child.StandardError.ReadToEnd();
-        child.WaitForExit();
-        return child.ExitCode == 0 ? output : $"exit {child.ExitCode}: {errors}";
-    }
+    public static string RunInChildProcess(int seed) =>
+        ChildProcess.Run("replay", seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     private static void Stir(Scene scene, IRandom random, int frame)
     {
