@@ -7,10 +7,26 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
 {
     private static readonly TimeSpan _timeout = TimeSpan.FromMinutes(2);
 
+    // Two "xvfb-run -a" started at once can pick the same display number, so virtual displays are used one at a time.
+    private static readonly Lock _virtualDisplay = new();
+
     /// <summary>The program's assembly, built next to this test assembly.</summary>
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Railsling.dll");
 
     public static ProgramRun Start(IEnumerable<string> arguments, bool underVirtualDisplay, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        if (!underVirtualDisplay)
+        {
+            return Run(arguments, underVirtualDisplay, environment);
+        }
+
+        lock (_virtualDisplay)
+        {
+            return Run(arguments, underVirtualDisplay, environment);
+        }
+    }
+
+    private static ProgramRun Run(IEnumerable<string> arguments, bool underVirtualDisplay, IReadOnlyDictionary<string, string?>? environment)
     {
         var start = new ProcessStartInfo
         {
