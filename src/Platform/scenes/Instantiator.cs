@@ -41,7 +41,6 @@ internal static class Instantiator
             copyTransform.LocalScale = new Vec3(worldScale.x / parentScale.x, worldScale.y / parentScale.y, worldScale.z / parentScale.z);
         }
 
-        copy.RecomputeActiveTree();
         if (parent is null)
         {
             scene.AddRoot(copy);

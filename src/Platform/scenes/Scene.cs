@@ -151,8 +151,10 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>Takes in a tree that belonged to no scene, active or not as its new parent has it, and runs its creation steps.</summary>
     internal void Adopt(GameObject subtreeRoot)
     {
+        subtreeRoot.RecomputeActiveTree();
         AssignScene(subtreeRoot);
         Lifecycle.AdoptSubtree(subtreeRoot);
     }

@@ -126,6 +126,23 @@ public sealed class FrameOrderTests
     }
 
     [Fact]
+    public void An_object_built_apart_and_put_under_an_inactive_parent_waits_for_its_activation()
+    {
+        TestWorld world = new();
+        GameObject parent = world.Scene.CreateObject("parent");
+        parent.SetActive(false);
+        var child = new GameObject("child");
+        child.AddComponent<Recorder>().journal = _journal;
+
+        child.Transform.SetParent(parent.Transform);
+        Assert.Empty(_journal);
+        Assert.False(child.ActiveInHierarchy);
+
+        parent.SetActive(true);
+        Assert.Equal(["child.create", "child.enabled"], _journal);
+    }
+
+    [Fact]
     public void Frame_count_keeps_counting_across_scene_reloads()
     {
         TestWorld world = new();
