@@ -35,10 +35,7 @@ internal static class Instantiator
         else if (keepWorldPose)
         {
             Transform source = template.RawTransform;
-            copyTransform.SetPositionAndRotation(source.Position, source.Rotation);
-            Vec3 parentScale = parent?.LossyScale ?? Vec3.One;
-            Vec3 worldScale = source.LossyScale;
-            copyTransform.LocalScale = new Vec3(worldScale.x / parentScale.x, worldScale.y / parentScale.y, worldScale.z / parentScale.z);
+            copyTransform.SetWorldPose(source.Position, source.Rotation, source.LossyScale);
         }
 
         if (parent is null)

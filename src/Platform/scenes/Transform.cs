@@ -200,8 +200,7 @@ public sealed class Transform : Component
     public Vec3 InverseTransformPoint(Vec3 worldPoint)
     {
         Vec3 inParent = _parent is null ? worldPoint : _parent.InverseTransformPoint(worldPoint);
-        Vec3 unrotated = _localRotation.Inverse * (inParent - _localPosition);
-        return new Vec3(SafeDivide(unrotated.x, _localScale.x), SafeDivide(unrotated.y, _localScale.y), SafeDivide(unrotated.z, _localScale.z));
+        return SafeDivide(_localRotation.Inverse * (inParent - _localPosition), _localScale);
     }
 
     /// <summary>A direction from local into world space (rotation only).</summary>
@@ -247,10 +246,7 @@ public sealed class Transform : Component
         Touch();
         if (keepWorldPose)
         {
-            Position = worldPosition;
-            Rotation = worldRotation;
-            Vec3 parentScale = parent?.LossyScale ?? Vec3.One;
-            _localScale = new Vec3(SafeDivide(worldScale.x, parentScale.x), SafeDivide(worldScale.y, parentScale.y), SafeDivide(worldScale.z, parentScale.z));
+            SetWorldPose(worldPosition, worldRotation, worldScale);
         }
 
         if (ownScene is null && parentScene is not null)
@@ -326,6 +322,17 @@ public sealed class Transform : Component
         Touch();
     }
 
+    /// <summary>
+    /// Sets the world position and rotation, and the local scale that gives (approximately) a world scale; an axis
+    /// on which the parent is flat gets scale 0.
+    /// </summary>
+    internal void SetWorldPose(Vec3 position, Quat rotation, Vec3 lossyScale)
+    {
+        Position = position;
+        Rotation = rotation;
+        LocalScale = _parent is null ? lossyScale : SafeDivide(lossyScale, _parent.LossyScale);
+    }
+
     internal void SetLocalPoseRaw(Vec3 position, Quat rotation, Vec3 scale)
     {
         _localPosition = position;
@@ -343,6 +350,8 @@ public sealed class Transform : Component
 
     // Stamps come from one counter shared by the engines of all threads.
     private void Touch() => _stamp = Interlocked.Increment(ref _lastStamp);
+
+    private static Vec3 SafeDivide(Vec3 value, Vec3 divisor) => new(SafeDivide(value.x, divisor.x), SafeDivide(value.y, divisor.y), SafeDivide(value.z, divisor.z));
 
     private static float SafeDivide(float value, float divisor) => divisor == 0f ? 0f : value / divisor;
 }

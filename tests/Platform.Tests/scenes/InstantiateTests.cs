@@ -119,6 +119,19 @@ public sealed class InstantiateTests
     }
 
     [Fact]
+    public void Keeping_the_world_pose_under_a_flat_parent_gives_the_flat_axis_no_scale_rather_than_infinity()
+    {
+        var world = new TestWorld();
+        GameObject panel = world.Scene.CreateObject("Panel");
+        panel.Transform.LocalScale = new Vec3(2, 0, 2);
+        var template = new GameObject("Badge");
+
+        GameObject kept = GameObject.Instantiate(template, panel.Transform, keepWorldPose: true);
+
+        Assert.Equal(new Vec3(0.5f, 0, 0.5f), kept.Transform.LocalScale);
+    }
+
+    [Fact]
     public void Inactive_parts_of_a_template_stay_inactive_in_the_copy()
     {
         var world = new TestWorld();
