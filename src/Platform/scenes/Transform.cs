@@ -221,12 +221,9 @@ public sealed class Transform : Component
             return;
         }
 
-        for (Transform? node = parent; node is not null; node = node._parent)
+        if (parent is not null && parent.IsChildOf(this))
         {
-            if (node == this)
-            {
-                throw new InvalidOperationException($"'{GameObject.Path}' cannot become a child of its own descendant.");
-            }
+            throw new InvalidOperationException($"'{GameObject.Path}' cannot become a child of its own descendant.");
         }
 
         Scene? ownScene = GameObject.Scene;
