@@ -227,24 +227,12 @@ public sealed class GameObject
         Instantiator.MatchingComponent(template, Instantiate(template.GameObject, parent, keepWorldPose));
 
     /// <summary>Destroys the object and its descendants at the end of the current frame.</summary>
-    public static void Destroy(GameObject target)
-    {
-        if (target.IsDestroyed)
-        {
-            return;
-        }
+    public static void Destroy(GameObject target) => Destroy(target, 0f);
 
-        if (target.Scene is { } scene)
-        {
-            scene.Lifecycle.RequestDestroy(target, 0f);
-        }
-        else
-        {
-            target.DestroyNow();
-        }
-    }
-
-    /// <summary>Destroys the object and its descendants once the given seconds of game time have passed.</summary>
+    /// <summary>
+    /// Destroys the object and its descendants once the given seconds of game time have passed (0 or less: at the end
+    /// of the current frame). A template is destroyed at once.
+    /// </summary>
     public static void Destroy(GameObject target, float delaySeconds)
     {
         if (target.IsDestroyed)
