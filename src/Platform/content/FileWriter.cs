@@ -13,14 +13,12 @@ namespace Railsling.Platform.Content;
 internal sealed class FileWriter
 {
     private readonly ContentLibrary _library;
-    private readonly IReadOnlyList<GameObject> _roots;
     private readonly string _file;
     private readonly ValueWriter _values;
 
     private FileWriter(ContentLibrary library, IReadOnlyList<GameObject> roots, string file)
     {
         _library = library;
-        _roots = roots;
         _file = file;
         _values = new ValueWriter(library, new ReferenceWriter(library, roots));
     }
