@@ -74,6 +74,23 @@ internal static class ObjectPaths
         return null;
     }
 
+    /// <summary>
+    /// The first component of an object that a field of the type can hold: what a template reference without a
+    /// selector names, so that reading and writing such references agree.
+    /// </summary>
+    public static Component? FirstOfType(GameObject owner, Type type)
+    {
+        foreach (Component component in owner.RawComponents)
+        {
+            if (type.IsInstanceOfType(component))
+            {
+                return component;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The selector of a component on its object: its type name, with "#k" when an earlier one has the same type.</summary>
     public static string SelectorOf(Component component, ContentTypes types)
     {

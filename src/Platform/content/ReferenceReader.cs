@@ -94,7 +94,7 @@ internal sealed class ReferenceReader
         Component? component;
         if (selector is null)
         {
-            component = fromTemplate ? FirstOfType(target, type) : target.RawTransform;
+            component = fromTemplate ? ObjectPaths.FirstOfType(target, type) : target.RawTransform;
         }
         else if (selector == ObjectMarker)
         {
@@ -112,19 +112,6 @@ internal sealed class ReferenceReader
         }
 
         return component;
-    }
-
-    private static Component? FirstOfType(GameObject target, Type type)
-    {
-        foreach (Component component in target.RawComponents)
-        {
-            if (type.IsInstanceOfType(component))
-            {
-                return component;
-            }
-        }
-
-        return null;
     }
 
     private static string Example(Type type) =>

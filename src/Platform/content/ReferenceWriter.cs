@@ -41,12 +41,10 @@ internal sealed class ReferenceWriter
 
         if (_library.TemplateReferenceOf(owner) is string template)
         {
-            bool plain = target is GameObject || FirstOfType(owner, declared) == target;
+            bool plain = target is GameObject || ObjectPaths.FirstOfType(owner, declared) == target;
             return JsonValue.Create(plain ? template : template + ":" + ObjectPaths.SelectorOf((Component)target, _library.Types));
         }
 
         throw site.Error($"refers to '{owner.Path}', which is neither in this file nor the root of a template");
     }
-
-    private static Component? FirstOfType(GameObject owner, Type type) => owner.RawComponents.FirstOrDefault(type.IsInstanceOfType);
 }
