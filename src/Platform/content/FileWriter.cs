@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json.Nodes;
 using Railsling.Platform.Maths;
 using Railsling.Platform.Scenes;
@@ -192,25 +191,7 @@ internal sealed class FileWriter
     /// <summary>The storable fields whose values differ from the baseline's, or none when nothing differs.</summary>
     private JsonObject? WriteFields(Component component, object? baseline, ValueComparer comparer, Site site)
     {
-        Type type = component.GetType();
-        JsonObject? fields = null;
-        foreach (FieldInfo field in FieldTable.Of(type).Values)
-        {
-            if (!ValueShapes.IsStorable(field.FieldType, _library.Assets))
-            {
-                continue;
-            }
-
-            object? value = field.GetValue(component);
-            if (baseline is not null && comparer.Equal(value, field.GetValue(baseline), field.FieldType))
-            {
-                continue;
-            }
-
-            fields ??= new JsonObject();
-            fields[field.Name] = _values.Write(value, field.FieldType, site.WithField(type.Name + "." + field.Name), 0);
-        }
-
-        return fields;
+        JsonObject fields = _values.WriteFields(component, component.GetType(), baseline, comparer, site, 0);
+        return fields.Count > 0 ? fields : null;
     }
 }

@@ -23,10 +23,16 @@ internal sealed class ValueWriter
     /// The storable designer fields of a record, a struct or a record file, in declaration order, leaving out those
     /// at the values that construction gives them.
     /// </summary>
-    public JsonObject WriteRecord(object record, Type type, Site site, int depth)
+    public JsonObject WriteRecord(object record, Type type, Site site, int depth) =>
+        WriteFields(record, type, DefaultInstances.Of(type), _defaults, site, depth + 1);
+
+    /// <summary>
+    /// The storable designer fields of an object whose values differ from a baseline's (every one without a
+    /// baseline), in declaration order; the values are written at the given depth.
+    /// </summary>
+    public JsonObject WriteFields(object source, Type type, object? baseline, ValueComparer comparer, Site site, int depth)
     {
         var fields = new JsonObject();
-        object? baseline = DefaultInstances.Of(type);
         foreach (FieldInfo field in FieldTable.Of(type).Values)
         {
             if (!ValueShapes.IsStorable(field.FieldType, _library.Assets))
@@ -34,11 +40,11 @@ internal sealed class ValueWriter
                 continue;
             }
 
-            object? value = field.GetValue(record);
-            if (baseline is null || !_defaults.Equal(value, field.GetValue(baseline), field.FieldType))
+            object? value = field.GetValue(source);
+            if (baseline is null || !comparer.Equal(value, field.GetValue(baseline), field.FieldType))
             {
                 Site fieldSite = site.Field is null ? site.WithField(type.Name + "." + field.Name) : site.Inner("." + field.Name);
-                fields[field.Name] = Write(value, field.FieldType, fieldSite, depth + 1);
+                fields[field.Name] = Write(value, field.FieldType, fieldSite, depth);
             }
         }
 
