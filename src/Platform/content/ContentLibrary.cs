@@ -203,16 +203,7 @@ public sealed class ContentLibrary
     {
         var site = new Site(Root.DisplayName(fullPath), null, null);
         JsonElement document = Parse(fullPath);
-        object record;
-        try
-        {
-            record = Activator.CreateInstance(type)!;
-        }
-        catch (System.Reflection.TargetInvocationException exception)
-        {
-            throw site.Error($"creating a {type.Name} failed: {exception.InnerException?.Message}", exception);
-        }
-
+        object record = Construction.New(type, site);
         new ValueReader(this, null).ReadFields(document, record, type, site, 0);
         return record;
     }

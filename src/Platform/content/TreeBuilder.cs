@@ -230,16 +230,7 @@ internal sealed class TreeBuilder
             throw site.WithField("type").Error(problem);
         }
 
-        Component component;
-        try
-        {
-            component = (Component)Activator.CreateInstance(type)!;
-        }
-        catch (TargetInvocationException exception)
-        {
-            throw site.WithField("type").Error($"creating a {type.Name} failed: {exception.InnerException?.Message}", exception);
-        }
-
+        var component = (Component)Construction.New(type, site.WithField("type"));
         owner.AddComponent(component);
         if (element.TryGetProperty("fields", out JsonElement fields))
         {

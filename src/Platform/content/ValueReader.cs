@@ -153,16 +153,7 @@ internal sealed class ValueReader
     private object ReadRecord(JsonElement element, Type type, Site site, int depth)
     {
         JsonRead.ExpectObject(element, site, $"an object of {type.Name} fields");
-        object record;
-        try
-        {
-            record = Activator.CreateInstance(type)!;
-        }
-        catch (TargetInvocationException exception)
-        {
-            throw site.Error($"creating a {type.Name} failed: {exception.InnerException?.Message}", exception);
-        }
-
+        object record = Construction.New(type, site);
         ReadFields(element, record, type, site, depth);
         return record;
     }
