@@ -5,19 +5,19 @@
 public sealed class LookAtCameraFollower : SimpleCameraFollower
 {
     [Serialized]
-    private bool _hasRelativeRotation = false;
+    private bool _hasRelativeRotation;
 
     [Serialized]
-    private Vec2 _relativeAngles = Vec2.Zero;
+    private Vec2 _relativeAngles;
 
     [Serialized]
-    private bool _shouldLookAt = false;
+    private bool _shouldLookAt;
 
     [Serialized]
-    private Vec3 _lookAtOffset = Vec3.Zero;
+    private Vec3 _lookAtOffset;
 
     [Serialized]
-    private bool _followRotationY = false;
+    private bool _followRotationY;
 
     /// <summary>A follower that keeps the goal computed at creation until told otherwise.</summary>
     public LookAtCameraFollower()

@@ -2,7 +2,7 @@
 public class SimpleCameraFollower : Behaviour
 {
     [Serialized]
-    private Transform? _target = null;
+    private Transform? _target;
 
     [Serialized]
     private Vec3 _offset = new(0f, 11f, -10f);

@@ -1,5 +1,3 @@
-using Railsling.Platform.Rendering;
-
 /// <summary>
 /// The look and the ground of a stretch of track, built when the level is created: two rails along the spline
 /// (the spline is the top of the rails), sleepers under them, and an embankment down to the ground, whose top
