@@ -40,7 +40,8 @@ public sealed class RetentionAnalytics : Behaviour
 
     private static DateTime Now => Engine.Current.Services.Clock.Now;
 
-    // Reads the fixed form, and also the locale's general form that earlier versions wrote.
+    // Reads the fixed form, and also the locale's general date-and-time form, in which a store may already hold
+    // the date.
     private static bool TryParseDate(string text, out DateTime date) =>
         DateTime.TryParseExact(text, StoredDateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date)
         || DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out date);

@@ -4,20 +4,25 @@
 /// </summary>
 public sealed class LookAtCameraFollower : SimpleCameraFollower
 {
+    /// <summary>Whether the offset and the camera are turned by the relative angles.</summary>
     [Serialized]
-    private bool _hasRelativeRotation = false;
+    private bool _hasRelativeRotation;
 
+    /// <summary>Degrees: x about the camera's own right axis, y about the world up axis.</summary>
     [Serialized]
-    private Vec2 _relativeAngles = Vec2.Zero;
+    private Vec2 _relativeAngles;
 
+    /// <summary>Whether the camera looks at the target (plus the look-at offset).</summary>
     [Serialized]
-    private bool _shouldLookAt = false;
+    private bool _shouldLookAt;
 
+    /// <summary>Added to the target's position as the point to look at, in world units.</summary>
     [Serialized]
-    private Vec3 _lookAtOffset = Vec3.Zero;
+    private Vec3 _lookAtOffset;
 
+    /// <summary>Whether the offset turns with the target's yaw while the camera looks at the target.</summary>
     [Serialized]
-    private bool _followRotationY = false;
+    private bool _followRotationY;
 
     /// <summary>A follower that keeps the goal computed at creation until told otherwise.</summary>
     public LookAtCameraFollower()

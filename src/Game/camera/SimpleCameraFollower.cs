@@ -1,27 +1,35 @@
 /// <summary>Keeps its object at a fixed offset from a target, per axis optionally, with critically damped motion.</summary>
 public class SimpleCameraFollower : Behaviour
 {
+    /// <summary>The followed transform.</summary>
     [Serialized]
-    private Transform? _target = null;
+    private Transform? _target;
 
+    /// <summary>Added to the follow position, in world units.</summary>
     [Serialized]
     private Vec3 _offset = new(0f, 11f, -10f);
 
+    /// <summary>About the seconds the camera takes to reach its goal.</summary>
     [Serialized]
     private float _smoothTime = 0.2f;
 
+    /// <summary>The highest speed of the smoothing, in world units per second.</summary>
     [Serialized]
     private float _maxSpeed = 100f;
 
+    /// <summary>Whether the goal is recomputed every frame.</summary>
     [Serialized]
     private bool _shouldFollow;
 
+    /// <summary>Whether the goal follows the target's x; when not, the target's x counts as 0.</summary>
     [Serialized]
     private bool _followX = true;
 
+    /// <summary>Whether the goal follows the target's y; when not, the target's y counts as 0.</summary>
     [Serialized]
     private bool _followY = true;
 
+    /// <summary>Whether the goal follows the target's z; when not, the target's z counts as 0.</summary>
     [Serialized]
     private bool _followZ = true;
 

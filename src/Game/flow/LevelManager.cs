@@ -49,7 +49,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         _levelCompleteDetector.Init(_currentLevelData);
     }
 
-    /// <summary>Reads the stored index and listens to the detector on the same object (it is found by search, not remembered).</summary>
+    /// <summary>Takes the loader, the provider and the detector from its own object, reads the stored index and listens to the detector.</summary>
     protected override void OnCreate()
     {
         _levelLoader = GetComponent<LevelLoader>()!;

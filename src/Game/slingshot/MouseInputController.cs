@@ -1,5 +1,3 @@
-using Railsling.Platform.Rendering;
-
 /// <summary>
 /// Turns the primary pointer button into tap, move and release events. Positions are on the plane 5 world units
 /// in front of the camera, in the camera's local x and y (z always 0), so a drag measures the same on every

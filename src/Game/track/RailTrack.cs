@@ -1,5 +1,3 @@
-using Railsling.Platform.Rendering;
-
 /// <summary>
 /// The look and the ground of a stretch of track, built when the level is created: two rails along the spline
 /// (the spline is the top of the rails), sleepers under them, and an embankment down to the ground, whose top
@@ -130,14 +128,7 @@ public sealed class RailTrack : Behaviour
         {
             Vec3 right = point.Rotation * Vec3.Right;
             Vec3 top = point.Position + Vec3.Down * BedDepth;
-            int row = builder.AddVertex(top - right * half, Vec3.Up, Vec2.Zero);
-            builder.AddVertex(top + right * half, Vec3.Up, Vec2.One);
-            if (previous >= 0)
-            {
-                builder.Bridge(previous, row, 2);
-            }
-
-            previous = row;
+            previous = AppendRow(builder, previous, top - right * half, top + right * half, Vec3.Up);
         }
 
         return builder.Build("ballast");
@@ -146,7 +137,7 @@ public sealed class RailTrack : Behaviour
     private Mesh Bank(PathPoint[] path)
     {
         float half = _bankTopWidth * 0.5f;
-        float groundLocal = Transform.InverseTransformPoint(new Vec3(0f, _groundHeight, 0f)).y;
+        float groundLocal = GroundLocalY();
         var builder = new MeshBuilder();
         foreach (float side in new[] { -1f, 1f })
         {
@@ -158,14 +149,7 @@ public sealed class RailTrack : Behaviour
                 float depth = MathF.Max(0.05f, edge.y - groundLocal);
                 Vec3 foot = edge + right * (side * depth * _bankSlope) + Vec3.Down * depth;
                 Vec3 normal = (right * side + Vec3.Up * _bankSlope).Normalized;
-                int row = builder.AddVertex(edge, normal, Vec2.Zero);
-                builder.AddVertex(foot, normal, Vec2.One);
-                if (previous >= 0)
-                {
-                    builder.Bridge(previous, row, 2);
-                }
-
-                previous = row;
+                previous = AppendRow(builder, previous, edge, foot, normal);
             }
         }
 
@@ -177,7 +161,7 @@ public sealed class RailTrack : Behaviour
         Transform holder = new GameObject("Ground") { Layer = GameObject.Layer }.Transform;
         holder.SetParent(Transform, keepWorldPose: false);
         int stride = Math.Max(1, (int)MathF.Round(_colliderLength / SampleSpacing));
-        float groundLocal = Transform.InverseTransformPoint(new Vec3(0f, _groundHeight, 0f)).y;
+        float groundLocal = GroundLocalY();
         for (int start = 0; start < path.Length - 1; start += stride)
         {
             int end = Math.Min(path.Length - 1, start + stride);
@@ -202,6 +186,23 @@ public sealed class RailTrack : Behaviour
         renderer.mesh = mesh;
         renderer.sharedMaterial = material;
     }
+
+    // One row of two vertices across the strip, joined to the row before it (none for the first, previous -1);
+    // returns the new row's first vertex.
+    private static int AppendRow(MeshBuilder builder, int previous, Vec3 first, Vec3 second, Vec3 normal)
+    {
+        int row = builder.AddVertex(first, normal, Vec2.Zero);
+        builder.AddVertex(second, normal, Vec2.One);
+        if (previous >= 0)
+        {
+            builder.Bridge(previous, row, 2);
+        }
+
+        return row;
+    }
+
+    // The ground's height in this object's own space.
+    private float GroundLocalY() => Transform.InverseTransformPoint(new Vec3(0f, _groundHeight, 0f)).y;
 
     private static PathPoint[] Offset(PathPoint[] path, float across, float up)
     {

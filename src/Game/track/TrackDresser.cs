@@ -16,10 +16,9 @@ public sealed class TrackDresser : Behaviour
         {
             double distance = placement.distance < 0f ? length + placement.distance : placement.distance;
             SplineSample sample = _track.Evaluate(_track.PercentAtDistance(Math.Clamp(distance, 0.0, length)));
-            var flat = new Vec3(sample.Direction.x, 0f, sample.Direction.z);
-            Quat heading = Quat.LookRotation(flat, Vec3.Up) * Quat.AngleAxis(placement.turn, Vec3.Up);
-            Vec3 right = Quat.LookRotation(flat, Vec3.Up) * Vec3.Right;
-            placement.Transform.SetPositionAndRotation(sample.Position + right * placement.side + Vec3.Up * placement.height, heading);
+            Quat along = Quat.LookRotation(sample.Direction.Xz(), Vec3.Up);
+            Vec3 position = sample.Position + along * Vec3.Right * placement.side + Vec3.Up * placement.height;
+            placement.Transform.SetPositionAndRotation(position, along * Quat.AngleAxis(placement.turn, Vec3.Up));
         }
     }
 }

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Railsling.Platform.Rendering;
-using Railsling.Platform.UI;
 
 /// <summary>The level label ("Lv. " and the number) and the level progress bar.</summary>
 public sealed class LevelProgressController : Behaviour

@@ -1,5 +1,4 @@
 using System.Collections;
-using Railsling.Platform.UI;
 
 /// <summary>
 /// The game's screen interface: tutorial, level-up and game-over popups, the haptics switch, and through the

@@ -12,8 +12,8 @@ public sealed class WinTextController : Behaviour
     private List<string> _winTexts = new();
 
     /// <summary>
-    /// Shows a random caption and pulses the object up to 1.3 times its scale and back over one second; each call
-    /// starts another pulse.
+    /// Shows a random caption and pulses the object's scale to 1.3 on every axis and back to where it was, over one
+    /// second; each call starts another pulse.
     /// </summary>
     [ExposeMethodInEditor]
     public void ShowText()

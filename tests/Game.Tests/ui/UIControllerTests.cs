@@ -1,7 +1,7 @@
 using Railsling.Game.Tests.Flow;
 using Railsling.Platform.UI;
 
-namespace Railsling.Game.Tests.Ui;
+namespace Railsling.Game.Tests.UI;
 
 public sealed class UIControllerTests
 {

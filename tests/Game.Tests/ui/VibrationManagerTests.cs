@@ -1,4 +1,4 @@
-namespace Railsling.Game.Tests.Ui;
+namespace Railsling.Game.Tests.UI;
 
 public sealed class VibrationManagerTests
 {

@@ -239,27 +239,22 @@ public sealed class KelvoTimer
     }
 
     /// <summary>A routine that ends one frame after the step that saw the delay over; it lasts at least one frame.</summary>
-    public IEnumerator WaitForDelayComplete()
-    {
-        bool done;
-        do
-        {
-            done = _isDelayCompleted;
-            yield return null;
-        }
-        while (!done);
-    }
+    public IEnumerator WaitForDelayComplete() => WaitOneFrameAfter(() => _isDelayCompleted);
 
     /// <summary>
     /// A routine that ends one frame after the step that saw the timer completed or repeating forever; it lasts at
     /// least one frame.
     /// </summary>
-    public IEnumerator WaitForComplete()
+    public IEnumerator WaitForComplete() => WaitOneFrameAfter(() => _isCompleted || IsInfiniteRepeat);
+
+    // Each step reads the condition before it waits a frame, so the routine ends at the step after the one that saw
+    // the condition hold.
+    private static IEnumerator WaitOneFrameAfter(Func<bool> condition)
     {
         bool done;
         do
         {
-            done = _isCompleted || IsInfiniteRepeat;
+            done = condition();
             yield return null;
         }
         while (!done);

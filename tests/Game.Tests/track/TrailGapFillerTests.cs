@@ -1,4 +1,4 @@
-namespace Railsling.Game.Tests.UI;
+namespace Railsling.Game.Tests.Track;
 
 public sealed class TrailGapFillerTests
 {
