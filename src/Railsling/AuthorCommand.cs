@@ -27,7 +27,7 @@ internal static class AuthorCommand
 
     private static Command List(Func<string, ContentLibrary> open)
     {
-        var file = new Argument<string>("FILE") { Description = "A scene, template or level file." };
+        Argument<string> file = Symbols.File("A scene, template or level file.");
         Option<string?> content = ContentOption();
         var command = new Command("list", "List the authoring commands of a file, one \"OBJECT_PATH:Component Operation\" a line.") { file, content };
         command.SetAction(result => Guarded(result, output =>
@@ -52,10 +52,10 @@ internal static class AuthorCommand
 
     private static Command Run(Func<string, ContentLibrary> open)
     {
-        var file = new Argument<string>("FILE") { Description = "A scene, template or level file." };
+        Argument<string> file = Symbols.File("A scene, template or level file.");
         var component = new Argument<string>("OBJECT_PATH:Component") { Description = "The component, such as Track:RoadController." };
         var operation = new Argument<string>("Operation") { Description = "The authoring command, such as ConstructSpline." };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the shared random number generator." };
+        Option<int?> seed = Symbols.WholeNumber("--seed", "Seed of the shared random number generator.");
         Option<string?> content = ContentOption();
         var command = new Command("run", "Load a file for editing, run one authoring command on it and save the file.") { file, component, operation, seed, content };
         command.SetAction(result => Guarded(result, output =>
@@ -72,7 +72,7 @@ internal static class AuthorCommand
 
     private static Command Check(Func<string, ContentLibrary> open)
     {
-        var files = new Argument<string[]>("FILE") { Description = "Scene, template, level or record files.", Arity = ArgumentArity.OneOrMore };
+        Argument<string[]> files = Symbols.Files("Scene, template, level or record files.");
         Option<string?> content = ContentOption();
         var command = new Command("check", "Load files and report their errors.") { files, content };
         command.SetAction(result =>
@@ -99,7 +99,7 @@ internal static class AuthorCommand
 
     private static Command Format(Func<string, ContentLibrary> open)
     {
-        var files = new Argument<string[]>("FILE") { Description = "Scene, template, level or record files.", Arity = ArgumentArity.OneOrMore };
+        Argument<string[]> files = Symbols.Files("Scene, template, level or record files.");
         Option<string?> content = ContentOption();
         var command = new Command("format", "Rewrite files in saved form: the text that loading and saving them gives.") { files, content };
         command.SetAction(result =>
@@ -129,7 +129,7 @@ internal static class AuthorCommand
     }
 
     private static Option<string?> ContentOption() =>
-        new("--content") { Description = "The content folder; by default the nearest folder named content above the file." };
+        Symbols.Path("--content", "The content folder; by default the nearest folder named content above the file.");
 
     private static ContentLibrary Library(Func<string, ContentLibrary> open, string file, string? contentFolder)
     {

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Invocation;
 
 namespace Railsling;
 
@@ -11,5 +12,25 @@ internal static class CommandLine
         PlayCommand.Configure(root);
         root.Add(AuthorCommand.Create());
         return root;
+    }
+
+    /// <summary>Runs a command line on the program's commands; see <see cref="Run(RootCommand, IReadOnlyList{string}, InvocationConfiguration?)"/>.</summary>
+    public static int Run(IReadOnlyList<string> arguments, InvocationConfiguration? configuration = null) =>
+        Run(Build(), arguments, configuration);
+
+    /// <summary>
+    /// Parses and runs a command line: its command's exit code, or 1 after one line per error on the error output
+    /// when it does not parse (no help text after them, and no guesses at what was meant).
+    /// </summary>
+    public static int Run(RootCommand root, IReadOnlyList<string> arguments, InvocationConfiguration? configuration = null)
+    {
+        ParseResult result = root.Parse(arguments);
+        if (result.Action is ParseErrorAction errors)
+        {
+            errors.ShowHelp = false;
+            errors.ShowTypoCorrections = false;
+        }
+
+        return result.Invoke(configuration ?? new InvocationConfiguration());
     }
 }

@@ -111,7 +111,7 @@ public sealed class AuthorCommandTests : IDisposable
     private int Author(params string[] arguments)
     {
         var root = new RootCommand { AuthorCommand.Create(OpenWithLamp) };
-        return root.Parse(["author", .. arguments]).Invoke(new InvocationConfiguration { Output = _output, Error = _error });
+        return CommandLine.Run(root, ["author", .. arguments], new InvocationConfiguration { Output = _output, Error = _error });
     }
 
     private static ContentLibrary OpenWithLamp(string root)
