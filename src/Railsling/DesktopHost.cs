@@ -16,7 +16,6 @@ namespace Railsling;
 internal sealed class DesktopHost
 {
     private const int LingerFrames = 120;
-    private const int NoWindow = 2;
     private readonly HostOptions _options;
     private readonly TextWriter _output;
     private readonly TextWriter _error;
@@ -37,7 +36,7 @@ internal sealed class DesktopHost
         return code switch
         {
             null => 1,
-            NoWindow => NoWindow,
+            DesktopWindow.NoWindowExitCode => DesktopWindow.NoWindowExitCode,
             _ => Finish(report, code.Value),
         };
     }
@@ -70,7 +69,7 @@ internal sealed class DesktopHost
         {
             if (OpenWindow(session.Engine.Services.Log) is not { } window)
             {
-                return NoWindow;
+                return DesktopWindow.NoWindowExitCode;
             }
 
             using (window)
@@ -91,7 +90,7 @@ internal sealed class DesktopHost
         var log = new ConsoleFileLog(null, LogLevel.Warning, new SystemClock());
         if (OpenWindow(log) is not { } window)
         {
-            return NoWindow;
+            return DesktopWindow.NoWindowExitCode;
         }
 
         using (window)
