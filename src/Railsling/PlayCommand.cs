@@ -18,7 +18,8 @@ internal static class PlayCommand
         Option<string?> dataDir = Symbols.Path("--data-dir", "Folder for preferences, logs, analytics and screenshots.");
         Option<string?> screenshot = Symbols.Path("--screenshot", "Save the last frame to this PNG file before exiting.");
         var frameReport = new Option<bool>("--frame-report") { Description = "Print frame-time percentiles, managed bytes allocated per frame and the peak memory at exit." };
-        var window = new Option<string?>("--window") { Description = "The window's size in pixels as WIDTHxHEIGHT; 540x960 by default." };
+        var defaults = new HostOptions();
+        var window = new Option<string?>("--window") { Description = $"The window's size in pixels as WIDTHxHEIGHT; {defaults.WindowWidth}x{defaults.WindowHeight} by default." };
         Option<string?> content = Symbols.Path("--content", "The content folder; by default the first one with scenes above the program or the working folder.");
         var demo = new Option<bool>("--demo") { Description = "Show the engine demonstration (shapes, effects and widgets) instead of the game." };
         Option<int?> level = Symbols.WholeNumber("--level", "Start at this level (from 1): stored in the data folder before the game starts.", minimum: 1);
@@ -74,7 +75,7 @@ internal static class PlayCommand
         root.Options.Add(levels);
         root.SetAction(result =>
         {
-            (int width, int height) = WindowSize(result.GetValue(window) ?? "540x960")!.Value;
+            (int width, int height) = result.GetValue(window) is { } size ? WindowSize(size)!.Value : (defaults.WindowWidth, defaults.WindowHeight);
             var options = new HostOptions(
                 result.GetValue(headless),
                 result.GetValue(frames),
