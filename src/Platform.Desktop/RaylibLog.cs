@@ -15,6 +15,7 @@ internal static unsafe partial class RaylibLog
     private static ILog? _log;
     private static volatile bool _opening;
 
+    /// <summary>Routes raylib's trace log into a log; before the window opens.</summary>
     public static void Install(ILog log)
     {
         _log = log;

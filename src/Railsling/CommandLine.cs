@@ -6,6 +6,7 @@ namespace Railsling;
 /// <summary>The program's command line.</summary>
 internal static class CommandLine
 {
+    /// <summary>The root command (play, in a window or headless) with the author command beside it.</summary>
     public static RootCommand Build()
     {
         var root = new RootCommand("Railsling: a one-finger minecart slingshot game.");

@@ -29,6 +29,7 @@ internal sealed class DesktopHost
         _error = error;
     }
 
+    /// <summary>Plays as the options ask: the exit code is 0, 1 when the game could not start, a level of a series was not won or the screenshot could not be written, and <see cref="DesktopWindow.NoWindowExitCode"/> without a window.</summary>
     public int Run()
     {
         var report = new FrameReport(_options.Frames ?? 3600);

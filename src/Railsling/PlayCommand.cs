@@ -10,6 +10,7 @@ internal static class PlayCommand
     private const int MinWindowSide = 180;
     private const int MaxWindowSide = 8192;
 
+    /// <summary>Gives the root command the play options and the action that starts a host with them.</summary>
     public static void Configure(RootCommand root)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed frame time of 1/60 s." };

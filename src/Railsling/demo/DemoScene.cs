@@ -19,6 +19,7 @@ internal static class DemoScene
     /// <inheritdoc cref="TitleOffset" />
     public static readonly Vec2 TitleSize = new(1000f, 110f);
 
+    /// <summary>The scene, for a scene list.</summary>
     public static ISceneSource Source { get; } = new CodeSceneSource("Demo", Build);
 
     private static void Build(Scene scene)
