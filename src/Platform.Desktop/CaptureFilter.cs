@@ -13,6 +13,7 @@ internal static unsafe class CaptureFilter
 {
     private static bool _exporting;
 
+    /// <summary>Routes raylib's file writes through the filter; before the window opens.</summary>
     public static void Install() => Raylib.SetSaveFileDataCallback(&OnSave);
 
     /// <summary>Writes an image to a file (the format follows the extension); false when it could not be written.</summary>

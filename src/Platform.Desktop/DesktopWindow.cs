@@ -6,6 +6,12 @@ namespace Railsling.Platform.Desktop;
 /// <summary>The program's one window, with an OpenGL 3.3 context: opening, size, fullscreen, closing.</summary>
 public sealed class DesktopWindow : IDisposable
 {
+    /// <summary>
+    /// The exit code of a program that cannot open its window: the host's when <see cref="Open"/> throws, and the
+    /// process's when the window system fails in the middle of opening it.
+    /// </summary>
+    public const int NoWindowExitCode = 2;
+
     private int _targetFrameRate = -1;
 
     private DesktopWindow()

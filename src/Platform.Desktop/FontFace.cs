@@ -17,6 +17,7 @@ internal sealed unsafe class FontFace : IGlyphMetrics
         _fallback = glyphIndex.GetValueOrDefault('?');
     }
 
+    /// <summary>raylib's font: the atlas texture and its glyphs, in the order of the cache's characters.</summary>
     public Font Font { get; }
 
     /// <summary>The size the glyphs were rasterised at: the line box height in pixels.</summary>
@@ -25,8 +26,10 @@ internal sealed unsafe class FontFace : IGlyphMetrics
     /// <summary>Distance between the tops of two lines, in pixels.</summary>
     public float LineSpacing => PixelSize * 1.15f;
 
+    /// <summary>When the face was last asked for, on the cache's clock.</summary>
     public long LastUsed { get; set; }
 
+    /// <summary>The character's place in <see cref="Font"/>; a character the font lacks is drawn as '?'.</summary>
     public int GlyphIndex(char character) => _glyphIndex.TryGetValue(character, out int index) ? index : _fallback;
 
     /// <inheritdoc />

@@ -14,69 +14,29 @@ namespace Railsling.Platform.Desktop;
 internal sealed class GpuMeshCache : IDisposable
 {
     private const int MaxVertices = ushort.MaxValue;
-    private const int UnusedFramesBeforeUnload = 600;
 
-    private readonly Dictionary<Mesh, Entry> _entries = new();
-    private readonly List<Mesh> _stale = new();
-    private long _frame;
+    private readonly UnusedUnloader<Mesh, Uploaded> _uploads = new(Unload);
 
     /// <summary>The uploaded pieces of a mesh.</summary>
     public RaylibMesh[] Get(Mesh mesh)
     {
-        if (!_entries.TryGetValue(mesh, out Entry? entry) || entry.Version != mesh.Version)
+        if (!_uploads.TryUse(mesh, out Uploaded uploaded) || uploaded.Version != mesh.Version)
         {
-            if (entry is not null)
-            {
-                Unload(entry);
-            }
-
-            entry = new Entry(mesh.Version, Upload(mesh));
-            _entries[mesh] = entry;
+            uploaded = new Uploaded(mesh.Version, Upload(mesh));
+            _uploads.Keep(mesh, uploaded);
         }
 
-        entry.LastUsed = _frame;
-        return entry.Pieces;
+        return uploaded.Pieces;
     }
 
-    /// <summary>Ends a frame: unloads meshes that have not been drawn for a while.</summary>
-    public void EndFrame()
+    /// <inheritdoc cref="UnusedUnloader{TKey, TValue}.EndFrame"/>
+    public void EndFrame() => _uploads.EndFrame();
+
+    public void Dispose() => _uploads.Dispose();
+
+    private static void Unload(Uploaded uploaded)
     {
-        _frame++;
-        if (_frame % 120 != 0)
-        {
-            return;
-        }
-
-        foreach ((Mesh mesh, Entry entry) in _entries)
-        {
-            if (_frame - entry.LastUsed > UnusedFramesBeforeUnload)
-            {
-                _stale.Add(mesh);
-            }
-        }
-
-        foreach (Mesh mesh in _stale)
-        {
-            Unload(_entries[mesh]);
-            _entries.Remove(mesh);
-        }
-
-        _stale.Clear();
-    }
-
-    public void Dispose()
-    {
-        foreach (Entry entry in _entries.Values)
-        {
-            Unload(entry);
-        }
-
-        _entries.Clear();
-    }
-
-    private static void Unload(Entry entry)
-    {
-        foreach (RaylibMesh piece in entry.Pieces)
+        foreach (RaylibMesh piece in uploaded.Pieces)
         {
             Raylib.UnloadMesh(piece);
         }
@@ -163,18 +123,6 @@ internal sealed class GpuMeshCache : IDisposable
         return piece;
     }
 
-    private sealed class Entry
-    {
-        public Entry(int version, RaylibMesh[] pieces)
-        {
-            Version = version;
-            Pieces = pieces;
-        }
-
-        public int Version { get; }
-
-        public RaylibMesh[] Pieces { get; }
-
-        public long LastUsed { get; set; }
-    }
+    /// <summary>The pieces uploaded for one version of a mesh's data.</summary>
+    private readonly record struct Uploaded(int Version, RaylibMesh[] Pieces);
 }

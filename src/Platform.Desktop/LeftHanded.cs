@@ -18,6 +18,7 @@ internal static class LeftHanded
 {
     private static readonly Matrix4x4 _mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
+    /// <summary>A point or direction of the engine's world in raylib's space.</summary>
     public static Vector3 ToRaylib(Vec3 point) => new(point.x, point.y, -point.z);
 
     /// <summary>An object's world matrix in the engine's space, for row vectors: exact through every parent.</summary>
@@ -53,8 +54,10 @@ internal static class LeftHanded
     /// <summary>An engine screen rectangle (origin bottom left) as a raylib one (origin top left).</summary>
     public static Rectangle ScreenRect(Rect rect, float screenHeight) => new(rect.X, screenHeight - rect.Y - rect.Height, rect.Width, rect.Height);
 
+    /// <summary>A colour as raylib's 8-bit channels, clamped to 0..1 first.</summary>
     public static Color ToColor(Rgba colour) => new(Channel(colour.r), Channel(colour.g), Channel(colour.b), Channel(colour.a));
 
+    /// <summary>A colour's red, green and blue, for a shader's vec3.</summary>
     public static Vector3 ToVector(Rgba colour) => new(colour.r, colour.g, colour.b);
 
     private static byte Channel(float value) => (byte)MathF.Round(Scalar.Clamp01(value) * 255f);

@@ -6,6 +6,7 @@ namespace Railsling.Platform.Desktop;
 /// <summary>Writes textured quads into raylib's batch, in the engine's world (reflected) or in screen pixels.</summary>
 internal static class QuadWriter
 {
+    /// <summary>The colour of the vertices written next.</summary>
     public static void Colour(Color colour) => Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
 
     /// <summary>A world quad from its corners (bottom left, top left, top right, bottom right) and the texture's corners.</summary>

@@ -7,16 +7,15 @@ namespace Railsling.Platform.Desktop;
 
 /// <summary>
 /// Routes raylib's trace log into the engine log (warnings and errors only), and turns a window-system failure
-/// while the window opens into one line on standard error and exit code 2, before raylib reaches its crash.
+/// while the window opens into one line on standard error and <see cref="DesktopWindow.NoWindowExitCode"/>, before
+/// raylib reaches its crash.
 /// </summary>
 internal static unsafe partial class RaylibLog
 {
     private static ILog? _log;
     private static volatile bool _opening;
 
-    /// <summary>The exit code of a program that cannot open its window.</summary>
-    public const int NoDisplayExitCode = 2;
-
+    /// <summary>Routes raylib's trace log into a log; before the window opens.</summary>
     public static void Install(ILog log)
     {
         _log = log;
@@ -40,7 +39,7 @@ internal static unsafe partial class RaylibLog
                 Console.Error.WriteLine($"Railsling: cannot open a window: {message}");
                 Console.Error.Flush();
                 // Native frames sit below us and raylib would crash a few calls later: leave at once.
-                Exit(NoDisplayExitCode);
+                Exit(DesktopWindow.NoWindowExitCode);
             }
 
             if (severity >= TraceLogLevel.Error)

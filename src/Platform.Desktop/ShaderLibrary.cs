@@ -20,13 +20,16 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         Sprite = new ShaderProgram(new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() }, owned: false);
     }
 
+    /// <summary>Meshes in the sun and the sky's ambient, with fog.</summary>
     public ShaderProgram Lit { get; }
 
+    /// <summary>Meshes in their own colour, with fog.</summary>
     public ShaderProgram Unlit { get; }
 
     /// <summary>raylib's own textured-quad shader.</summary>
     public ShaderProgram Sprite { get; }
 
+    /// <summary>Sprites cut to the angles between their material's "_Arc1" and 360 - "_Arc2", in degrees.</summary>
     public ShaderProgram Arc { get; }
 
     /// <summary>The program for a mesh material: lit unless it asks for unlit.</summary>

@@ -21,8 +21,10 @@ internal sealed unsafe class ShaderProgram : IDisposable
         _material.Shader = shader;
     }
 
+    /// <summary>The compiled shader.</summary>
     public Shader Shader { get; }
 
+    /// <summary>Where a uniform lives, asked of the shader once; -1 when it has no such uniform.</summary>
     public int Location(string uniform)
     {
         if (!_locations.TryGetValue(uniform, out int location))
@@ -34,6 +36,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         return location;
     }
 
+    /// <summary>Sets a float uniform; a name the shader lacks is passed over.</summary>
     public void Set(string uniform, float value)
     {
         int location = Location(uniform);
@@ -43,6 +46,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         }
     }
 
+    /// <summary>Sets a vec3 uniform; a name the shader lacks is passed over.</summary>
     public void Set(string uniform, Vector3 value)
     {
         int location = Location(uniform);

@@ -6,58 +6,24 @@ namespace Railsling.Platform.Desktop;
 /// <summary>Sprites uploaded as textures on first use (with mipmaps, clamped at the edges); unused ones are unloaded.</summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private const int UnusedFramesBeforeUnload = 600;
+    private readonly UnusedUnloader<Sprite, Texture2D> _textures = new(Raylib.UnloadTexture);
 
-    private readonly Dictionary<Sprite, Entry> _entries = new();
-    private readonly List<Sprite> _stale = new();
-    private long _frame;
-
+    /// <summary>The sprite's texture, uploaded now if it is not on the card.</summary>
     public Texture2D Get(Sprite sprite)
     {
-        if (!_entries.TryGetValue(sprite, out Entry? entry))
+        if (!_textures.TryUse(sprite, out Texture2D texture))
         {
-            entry = new Entry(Upload(sprite));
-            _entries[sprite] = entry;
+            texture = Upload(sprite);
+            _textures.Keep(sprite, texture);
         }
 
-        entry.LastUsed = _frame;
-        return entry.Texture;
+        return texture;
     }
 
-    public void EndFrame()
-    {
-        _frame++;
-        if (_frame % 120 != 0)
-        {
-            return;
-        }
+    /// <inheritdoc cref="UnusedUnloader{TKey, TValue}.EndFrame"/>
+    public void EndFrame() => _textures.EndFrame();
 
-        foreach ((Sprite sprite, Entry entry) in _entries)
-        {
-            if (_frame - entry.LastUsed > UnusedFramesBeforeUnload)
-            {
-                _stale.Add(sprite);
-            }
-        }
-
-        foreach (Sprite sprite in _stale)
-        {
-            Raylib.UnloadTexture(_entries[sprite].Texture);
-            _entries.Remove(sprite);
-        }
-
-        _stale.Clear();
-    }
-
-    public void Dispose()
-    {
-        foreach (Entry entry in _entries.Values)
-        {
-            Raylib.UnloadTexture(entry.Texture);
-        }
-
-        _entries.Clear();
-    }
+    public void Dispose() => _textures.Dispose();
 
     private static Texture2D Upload(Sprite sprite)
     {
@@ -79,14 +45,5 @@ internal sealed unsafe class TextureCache : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
-    }
-
-    private sealed class Entry
-    {
-        public Entry(Texture2D texture) => Texture = texture;
-
-        public Texture2D Texture { get; }
-
-        public long LastUsed { get; set; }
     }
 }

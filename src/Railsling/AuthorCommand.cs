@@ -27,13 +27,12 @@ internal static class AuthorCommand
 
     private static Command List(Func<string, ContentLibrary> open)
     {
-        var file = new Argument<string>("FILE") { Description = "A scene, template or level file." };
+        Argument<string> file = Symbols.File("A scene, template or level file.");
         Option<string?> content = ContentOption();
         var command = new Command("list", "List the authoring commands of a file, one \"OBJECT_PATH:Component Operation\" a line.") { file, content };
         command.SetAction(result => Guarded(result, output =>
         {
-            string path = result.GetValue(file)!;
-            AuthoringSession session = AuthoringSession.Open(Library(open, path, result.GetValue(content)), NewEngine(result, null), Path.GetFullPath(path));
+            AuthoringSession session = OpenSession(result, open, result.GetValue(file)!, result.GetValue(content), seed: null);
             IReadOnlyList<AuthoringCommand> commands = session.Commands();
             foreach (AuthoringCommand command in commands)
             {
@@ -52,16 +51,15 @@ internal static class AuthorCommand
 
     private static Command Run(Func<string, ContentLibrary> open)
     {
-        var file = new Argument<string>("FILE") { Description = "A scene, template or level file." };
+        Argument<string> file = Symbols.File("A scene, template or level file.");
         var component = new Argument<string>("OBJECT_PATH:Component") { Description = "The component, such as Track:RoadController." };
         var operation = new Argument<string>("Operation") { Description = "The authoring command, such as ConstructSpline." };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the shared random number generator." };
+        Option<int?> seed = Symbols.WholeNumber("--seed", "Seed of the shared random number generator.");
         Option<string?> content = ContentOption();
         var command = new Command("run", "Load a file for editing, run one authoring command on it and save the file.") { file, component, operation, seed, content };
         command.SetAction(result => Guarded(result, output =>
         {
-            string path = result.GetValue(file)!;
-            AuthoringSession session = AuthoringSession.Open(Library(open, path, result.GetValue(content)), NewEngine(result, result.GetValue(seed)), Path.GetFullPath(path));
+            AuthoringSession session = OpenSession(result, open, result.GetValue(file)!, result.GetValue(content), result.GetValue(seed));
             session.Run(result.GetValue(component)!, result.GetValue(operation)!);
             bool changed = session.Save();
             output.WriteLine($"Ran {result.GetValue(component)} {result.GetValue(operation)}: {(changed ? "saved " + session.File : session.File + " is unchanged")}.");
@@ -70,38 +68,31 @@ internal static class AuthorCommand
         return command;
     }
 
-    private static Command Check(Func<string, ContentLibrary> open)
-    {
-        var files = new Argument<string[]>("FILE") { Description = "Scene, template, level or record files.", Arity = ArgumentArity.OneOrMore };
-        Option<string?> content = ContentOption();
-        var command = new Command("check", "Load files and report their errors.") { files, content };
-        command.SetAction(result =>
+    private static Command Check(Func<string, ContentLibrary> open) =>
+        EachFile("check", "Load files and report their errors.", open, (library, file, savedForm, inSavedForm) =>
+            $"{library.Root.DisplayName(file)}: ok{(inSavedForm ? "" : " (not in saved form; author format rewrites it)")}");
+
+    private static Command Format(Func<string, ContentLibrary> open) =>
+        EachFile("format", "Rewrite files in saved form: the text that loading and saving them gives.", open, (library, file, savedForm, inSavedForm) =>
         {
-            TextWriter output = result.InvocationConfiguration.Output;
-            int exitCode = 0;
-            foreach (string path in result.GetValue(files)!)
+            if (!inSavedForm)
             {
-                int fileCode = Guarded(result, _ =>
-                {
-                    ContentLibrary library = Library(open, path, result.GetValue(content));
-                    string full = Path.GetFullPath(path);
-                    bool saved = library.Reformat(full) == File.ReadAllText(full);
-                    output.WriteLine($"{library.Root.DisplayName(full)}: ok{(saved ? "" : " (not in saved form; author format rewrites it)")}");
-                    return 0;
-                });
-                exitCode = Math.Max(exitCode, fileCode);
+                library.WriteText(file, savedForm);
             }
 
-            return exitCode;
+            return $"{library.Root.DisplayName(file)}: {(inSavedForm ? "unchanged" : "rewritten")}";
         });
-        return command;
-    }
 
-    private static Command Format(Func<string, ContentLibrary> open)
+    /// <summary>
+    /// A command that loads each of its files and reads it in saved form, reporting one line a file; a file that
+    /// fails gets its error line and exit code 1, and the files after it are still done.
+    /// </summary>
+    /// <param name="report">Given the library, the file's full path, its saved form and whether the file holds just that, the file's line.</param>
+    private static Command EachFile(string name, string description, Func<string, ContentLibrary> open, Func<ContentLibrary, string, string, bool, string> report)
     {
-        var files = new Argument<string[]>("FILE") { Description = "Scene, template, level or record files.", Arity = ArgumentArity.OneOrMore };
+        Argument<string[]> files = Symbols.Files("Scene, template, level or record files.");
         Option<string?> content = ContentOption();
-        var command = new Command("format", "Rewrite files in saved form: the text that loading and saving them gives.") { files, content };
+        var command = new Command(name, description) { files, content };
         command.SetAction(result =>
         {
             int exitCode = 0;
@@ -111,14 +102,8 @@ internal static class AuthorCommand
                 {
                     ContentLibrary library = Library(open, path, result.GetValue(content));
                     string full = Path.GetFullPath(path);
-                    string text = library.Reformat(full);
-                    bool changed = text != File.ReadAllText(full);
-                    if (changed)
-                    {
-                        library.WriteText(full, text);
-                    }
-
-                    output.WriteLine($"{library.Root.DisplayName(full)}: {(changed ? "rewritten" : "unchanged")}");
+                    string savedForm = library.Reformat(full);
+                    output.WriteLine(report(library, full, savedForm, savedForm == File.ReadAllText(full)));
                     return 0;
                 }));
             }
@@ -129,10 +114,19 @@ internal static class AuthorCommand
     }
 
     private static Option<string?> ContentOption() =>
-        new("--content") { Description = "The content folder; by default the nearest folder named content above the file." };
+        Symbols.Path("--content", "The content folder; by default the nearest folder named content above the file.");
+
+    /// <summary>A file loaded for editing on an engine of its own, with the shared random numbers seeded as asked.</summary>
+    private static AuthoringSession OpenSession(ParseResult result, Func<string, ContentLibrary> open, string file, string? contentFolder, int? seed) =>
+        AuthoringSession.Open(Library(open, file, contentFolder), NewEngine(result, seed), Path.GetFullPath(file));
 
     private static ContentLibrary Library(Func<string, ContentLibrary> open, string file, string? contentFolder)
     {
+        if (Directory.Exists(file))
+        {
+            throw new AuthorUsageException($"{file} is a folder; give a file in it.");
+        }
+
         string root = contentFolder ?? GameContent.RootOf(file)
             ?? throw new AuthorUsageException($"{file} is not inside a folder named {GameContent.FolderName}; give the content folder with --content.");
         if (!Directory.Exists(root))

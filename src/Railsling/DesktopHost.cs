@@ -16,7 +16,6 @@ namespace Railsling;
 internal sealed class DesktopHost
 {
     private const int LingerFrames = 120;
-    private const int NoWindow = 2;
     private readonly HostOptions _options;
     private readonly TextWriter _output;
     private readonly TextWriter _error;
@@ -30,6 +29,7 @@ internal sealed class DesktopHost
         _error = error;
     }
 
+    /// <summary>Plays as the options ask: the exit code is 0, 1 when the game could not start, a level of a series was not won or the screenshot could not be written, and <see cref="DesktopWindow.NoWindowExitCode"/> without a window.</summary>
     public int Run()
     {
         var report = new FrameReport(_options.Frames ?? 3600);
@@ -37,7 +37,7 @@ internal sealed class DesktopHost
         return code switch
         {
             null => 1,
-            NoWindow => NoWindow,
+            DesktopWindow.NoWindowExitCode => DesktopWindow.NoWindowExitCode,
             _ => Finish(report, code.Value),
         };
     }
@@ -70,7 +70,7 @@ internal sealed class DesktopHost
         {
             if (OpenWindow(session.Engine.Services.Log) is not { } window)
             {
-                return NoWindow;
+                return DesktopWindow.NoWindowExitCode;
             }
 
             using (window)
@@ -91,7 +91,7 @@ internal sealed class DesktopHost
         var log = new ConsoleFileLog(null, LogLevel.Warning, new SystemClock());
         if (OpenWindow(log) is not { } window)
         {
-            return NoWindow;
+            return DesktopWindow.NoWindowExitCode;
         }
 
         using (window)

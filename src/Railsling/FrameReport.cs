@@ -10,6 +10,12 @@ namespace Railsling;
 /// </summary>
 internal sealed class FrameReport
 {
+    /// <summary>
+    /// The most frames room is made for up front (ten minutes at 60 frames a second); a longer run grows the lists
+    /// in <see cref="EndFrame"/>, outside the measured work, rather than asking for gigabytes at the start.
+    /// </summary>
+    private const int MaxReservedFrames = 36_000;
+
     private readonly List<double> _milliseconds;
     private readonly List<long> _bytes;
     private readonly List<long> _steadyBytes;
@@ -18,11 +24,13 @@ internal sealed class FrameReport
     private double _frameMilliseconds;
     private long _frameBytes;
 
+    /// <param name="expectedFrames">How many frames the run is expected to take.</param>
     public FrameReport(int expectedFrames)
     {
-        _milliseconds = new List<double>(expectedFrames);
-        _bytes = new List<long>(expectedFrames);
-        _steadyBytes = new List<long>(expectedFrames);
+        int reserved = Math.Clamp(expectedFrames, 0, MaxReservedFrames);
+        _milliseconds = new List<double>(reserved);
+        _bytes = new List<long>(reserved);
+        _steadyBytes = new List<long>(reserved);
     }
 
     /// <summary>Starts (or goes on) timing the current frame's work.</summary>

@@ -22,8 +22,10 @@ internal sealed class GameSession : IDisposable
         Engine = engine;
     }
 
+    /// <summary>The data folder: preferences, log, analytics and screenshots.</summary>
     public DataFolder Folder { get; }
 
+    /// <summary>The engine, its first scene loaded.</summary>
     public Engine Engine { get; }
 
     /// <summary>

@@ -24,6 +24,7 @@ internal sealed class HeadlessHost
         _error = error;
     }
 
+    /// <summary>Plays as the options ask: the exit code is 0, or 1 when the game could not start or a level of a series was not won.</summary>
     public int Run()
     {
         var report = new FrameReport(_options.Frames ?? DefaultFrames);

@@ -10,18 +10,20 @@ internal static class PlayCommand
     private const int MinWindowSide = 180;
     private const int MaxWindowSide = 8192;
 
+    /// <summary>Gives the root command the play options and the action that starts a host with them.</summary>
     public static void Configure(RootCommand root)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed frame time of 1/60 s." };
-        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames (with --levels: the most each level may take)." };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the shared random number generator." };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, logs, analytics and screenshots." };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file before exiting." };
+        Option<int?> frames = Symbols.WholeNumber("--frames", "Stop after this many frames (with --levels: the most each level may take).", minimum: 1);
+        Option<int?> seed = Symbols.WholeNumber("--seed", "Seed of the shared random number generator.");
+        Option<string?> dataDir = Symbols.Path("--data-dir", "Folder for preferences, logs, analytics and screenshots.");
+        Option<string?> screenshot = Symbols.Path("--screenshot", "Save the last frame to this PNG file before exiting.");
         var frameReport = new Option<bool>("--frame-report") { Description = "Print frame-time percentiles, managed bytes allocated per frame and the peak memory at exit." };
-        var window = new Option<string?>("--window") { Description = "The window's size in pixels as WIDTHxHEIGHT; 540x960 by default." };
-        var content = new Option<string?>("--content") { Description = "The content folder; by default the first one with scenes above the program or the working folder." };
+        var defaults = new HostOptions();
+        var window = new Option<string?>("--window") { Description = $"The window's size in pixels as WIDTHxHEIGHT; {defaults.WindowWidth}x{defaults.WindowHeight} by default." };
+        Option<string?> content = Symbols.Path("--content", "The content folder; by default the first one with scenes above the program or the working folder.");
         var demo = new Option<bool>("--demo") { Description = "Show the engine demonstration (shapes, effects and widgets) instead of the game." };
-        var level = new Option<int?>("--level") { Description = "Start at this level (from 1): stored in the data folder before the game starts." };
+        Option<int?> level = Symbols.WholeNumber("--level", "Start at this level (from 1): stored in the data folder before the game starts.", minimum: 1);
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the automatic player play, through the pointer, from what is on the screen." };
         var levels = new Option<LevelRange?>("--levels")
         {
@@ -29,8 +31,6 @@ internal static class PlayCommand
             CustomParser = ParseLevels,
         };
 
-        frames.Validators.Add(result => AtLeastOne(result, "--frames"));
-        level.Validators.Add(result => AtLeastOne(result, "--level"));
         window.Validators.Add(result =>
         {
             if (result.Tokens is [{ Value: var text }] && WindowSize(text) is null)
@@ -76,7 +76,7 @@ internal static class PlayCommand
         root.Options.Add(levels);
         root.SetAction(result =>
         {
-            (int width, int height) = WindowSize(result.GetValue(window) ?? "540x960")!.Value;
+            (int width, int height) = result.GetValue(window) is { } size ? WindowSize(size)!.Value : (defaults.WindowWidth, defaults.WindowHeight);
             var options = new HostOptions(
                 result.GetValue(headless),
                 result.GetValue(frames),
@@ -95,15 +95,6 @@ internal static class PlayCommand
             TextWriter error = result.InvocationConfiguration.Error;
             return options.Headless ? new HeadlessHost(options, output, error).Run() : new DesktopHost(options, output, error).Run();
         });
-    }
-
-    // Read the token itself: a value that is not a number has its own error already.
-    private static void AtLeastOne(OptionResult result, string name)
-    {
-        if (result.Tokens is [{ Value: var text }] && int.TryParse(text, out int count) && count < 1)
-        {
-            result.AddError($"{name} must be at least 1.");
-        }
     }
 
     private static LevelRange? ParseLevels(ArgumentResult result)

@@ -1,3 +1,3 @@
 using Railsling;
 
-return CommandLine.Build().Parse(args).Invoke();
+return CommandLine.Run(args);

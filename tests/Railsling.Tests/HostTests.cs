@@ -53,6 +53,27 @@ public sealed class HostTests : IDisposable
         Assert.Contains(message, error);
     }
 
+    [Theory]
+    [InlineData("Unrecognized command or argument '--bogus'.", "--bogus")]
+    [InlineData("Required argument missing for option: '--frames'.", "--headless", "--frames")]
+    [InlineData("--seed takes a whole number; 'x' is not one.", "--headless", "--seed", "x")]
+    [InlineData("--frames takes a whole number; '99999999999' is not one.", "--headless", "--frames", "99999999999")]
+    [InlineData("--data-dir needs a path; an empty one names nothing.", "--headless", "--data-dir", "")]
+    [InlineData("--screenshot needs a path; an empty one names nothing.", "--screenshot", "")]
+    [InlineData("--content needs a path; an empty one names nothing.", "--headless", "--content", "")]
+    [InlineData("Required command was not provided.", "author")]
+    [InlineData("FILE needs a path; an empty one names nothing.", "author", "list", "")]
+    [InlineData("FILE needs a path; an empty one names nothing.", "author", "check", "content/scenes/game.json", "")]
+    [InlineData("--seed takes a whole number; 'abc' is not one.", "author", "run", "a.json", "X:Y", "Op", "--seed", "abc")]
+    public void A_command_line_that_does_not_read_gets_one_line_and_no_help_text(string message, params string[] arguments)
+    {
+        (int code, string output, string error) = Invoke(arguments);
+
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        Assert.Equal(message, Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)));
+    }
+
     [Fact]
     public void Level_stores_the_index_to_start_at_before_the_game_starts_and_keeps_the_other_preferences()
     {
@@ -123,7 +144,7 @@ public sealed class HostTests : IDisposable
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = CommandLine.Build().Parse(arguments).Invoke(new InvocationConfiguration { Output = output, Error = error });
+        int code = CommandLine.Run(arguments, new InvocationConfiguration { Output = output, Error = error });
         return (code, output.ToString(), error.ToString());
     }
 }

@@ -98,11 +98,11 @@ internal sealed class AimHand
         if (facing && sideOn && heightOn)
         {
             Remember(arc, heightMiss, Vec2.Zero);
-            return new AimStep(finger, OnTarget: true, Cornered: false, OutOfReach: false);
+            return new AimStep(finger, OnTarget: true, Cornered: false);
         }
 
-        bool blocked = (upNeed > 0f && _atTopStop) || (upNeed < 0f && _atBottomStop);
-        if (blocked)
+        // At an end of the pull, moving on that way changes nothing.
+        if ((upNeed > 0f && _atTopStop) || (upNeed < 0f && _atBottomStop))
         {
             upNeed = 0f;
         }
@@ -112,7 +112,7 @@ internal sealed class AimHand
         next = new Vec2(MathF.Round(next.x), MathF.Round(next.y));
         bool cornered = (wanted.x != 0f && next.x == finger.x) || (wanted.y != 0f && next.y == finger.y);
         Remember(arc, heightMiss, next - finger);
-        return new AimStep(next, OnTarget: false, cornered, blocked);
+        return new AimStep(next, OnTarget: false, cornered);
     }
 
     // Aim at the middle of the target: within 40 % of its half size, but not finer than 5 cm.

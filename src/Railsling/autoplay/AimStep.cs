@@ -6,5 +6,4 @@ namespace Railsling.Autoplay;
 /// <param name="Finger">The finger's next position, in whole pixels.</param>
 /// <param name="OnTarget">The arc passes through the target: let go.</param>
 /// <param name="Cornered">The finger is at the screen's edge and would have to go on: it must let go and take a new grip.</param>
-/// <param name="OutOfReach">The pull is at its end and the arc still falls short of the target (or passes over it).</param>
-internal readonly record struct AimStep(Vec2 Finger, bool OnTarget, bool Cornered, bool OutOfReach);
+internal readonly record struct AimStep(Vec2 Finger, bool OnTarget, bool Cornered);

@@ -30,8 +30,10 @@ internal sealed class Sighting
         Measure(track);
     }
 
+    /// <summary>The thing's object in the level.</summary>
     public GameObject Object { get; }
 
+    /// <summary>What the player takes it for.</summary>
     public SightingKind Kind { get; }
 
     /// <summary>Whether the cart breaks on it (it is tagged "Obstacle").</summary>

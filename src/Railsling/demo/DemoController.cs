@@ -27,6 +27,9 @@ internal sealed class DemoController : Behaviour
 
     private float _lap;
 
+    // The cart rides the middle half of the track, from just past its start.
+    private float Along => 0.08f + _lap * 0.5f;
+
     /// <summary>Fires the burst (bound to the button).</summary>
     public void Burst() => burst?.Play();
 
@@ -62,10 +65,9 @@ internal sealed class DemoController : Behaviour
     protected override void OnUpdate()
     {
         _lap = (_lap + Time.DeltaTime / lapSeconds) % 1f;
-        float along = 0.08f + _lap * 0.5f;
         if (cart is not null)
         {
-            PathPoint pose = DemoTrack.At(along);
+            PathPoint pose = DemoTrack.At(Along);
             cart.SetPositionAndRotation(pose.Position, pose.Rotation);
         }
 
@@ -87,7 +89,7 @@ internal sealed class DemoController : Behaviour
 
         // The aim arc leaves the cart and lands a little further along the track.
         Vec3 from = cart.Position + Vec3.Up * 1.5f;
-        Vec3 to = DemoTrack.At(0.08f + _lap * 0.5f + 0.09f).Position + new Vec3(1.1f, 0.03f, 0f);
+        Vec3 to = DemoTrack.At(Along + 0.09f).Position + new Vec3(1.1f, 0.03f, 0f);
         crosshair.Position = to;
         int count = aim.PositionCount;
         for (int i = 0; i < count; i++)

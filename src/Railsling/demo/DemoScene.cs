@@ -5,8 +5,8 @@ namespace Railsling.Demo;
 
 /// <summary>
 /// A scene built in code that shows what the engine draws: lit shapes on a ground, a track, a sprite, a line, particle
-/// bursts, world text and an interface panel with a button, a slider and a toggle. The program shows it until the
-/// game scene exists.
+/// bursts, world text and an interface panel with a button, a slider and a toggle. The program shows it instead of
+/// the game with --demo, and the window test checks its screenshot.
 /// </summary>
 internal static class DemoScene
 {
@@ -19,6 +19,7 @@ internal static class DemoScene
     /// <inheritdoc cref="TitleOffset" />
     public static readonly Vec2 TitleSize = new(1000f, 110f);
 
+    /// <summary>The scene, for a scene list.</summary>
     public static ISceneSource Source { get; } = new CodeSceneSource("Demo", Build);
 
     private static void Build(Scene scene)

@@ -6,8 +6,10 @@ namespace Railsling.Demo;
 /// <summary>The demonstration's track: a gentle S-bend running away from the camera, as points with their rotation.</summary>
 internal static class DemoTrack
 {
+    /// <summary>The distance between the rails, in world units.</summary>
     public const float Gauge = 1.1f;
 
+    /// <summary>The track's points from the near end, one every 0.6 units along z.</summary>
     public static PathPoint[] Path { get; } = Build();
 
     /// <summary>The pose at a fraction (0..1) of the track.</summary>

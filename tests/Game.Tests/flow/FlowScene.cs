@@ -35,21 +35,24 @@ internal sealed class FlowScene
 
     public MinecartController Cart { get; private set; } = null!;
 
-    public GameObject TutorialPanel { get; private set; } = null!;
+    /// <summary>The interface: its panels, the haptics toggle and the level bar.</summary>
+    public HudRig Hud { get; private set; } = null!;
 
-    public GameObject LevelUpPanel { get; private set; } = null!;
+    public GameObject TutorialPanel => Hud.TutorialPanel;
 
-    public GameObject GameOverPanel { get; private set; } = null!;
+    public GameObject LevelUpPanel => Hud.LevelUpPanel;
 
-    public GameObject HapticOn { get; private set; } = null!;
+    public GameObject GameOverPanel => Hud.GameOverPanel;
 
-    public GameObject HapticOff { get; private set; } = null!;
+    public GameObject HapticOn => Hud.HapticOn;
 
-    public Toggle HapticToggle { get; private set; } = null!;
+    public GameObject HapticOff => Hud.HapticOff;
 
-    public Slider ProgressBar { get; private set; } = null!;
+    public Toggle HapticToggle => Hud.HapticToggle;
 
-    public TextLabel LevelLabel { get; private set; } = null!;
+    public Slider ProgressBar => Hud.ProgressBar;
+
+    public TextLabel LevelLabel => Hud.LevelLabel;
 
     public UIController Ui => UIController.Instance!;
 
@@ -116,33 +119,6 @@ internal sealed class FlowScene
         levels.AddComponent<LevelCompleteDetector>().Set("_gameManager", game);
         levels.AddComponent<LevelManager>();
 
-        BuildInterface(scene);
-    }
-
-    private void BuildInterface(Scene scene)
-    {
-        GameObject ui = scene.CreateObject("UI");
-        TutorialPanel = scene.CreateObject("Tutorial", ui.Transform);
-        LevelUpPanel = scene.CreateObject("LevelUp", ui.Transform);
-        LevelUpPanel.SetActive(false);
-        GameOverPanel = scene.CreateObject("GameOver", ui.Transform);
-        GameOverPanel.SetActive(false);
-        HapticOn = scene.CreateObject("HapticOn", ui.Transform);
-        HapticOff = scene.CreateObject("HapticOff", ui.Transform);
-        HapticToggle = scene.CreateObject("HapticToggle", ui.Transform).AddComponent<Toggle>();
-        GameObject progress = scene.CreateObject("Progress", ui.Transform);
-        ProgressBar = scene.CreateObject("Bar", progress.Transform).AddComponent<Slider>();
-        LevelLabel = scene.CreateObject("Label", progress.Transform).AddComponent<TextLabel>();
-        LevelProgressController progressController = progress.AddComponent<LevelProgressController>()
-            .Set("_levelSlider", ProgressBar)
-            .Set("_levelText", LevelLabel);
-        ui.AddComponent<UIController>()
-            .Set("_levelProgressController", progressController)
-            .Set("_levelUpPanel", LevelUpPanel)
-            .Set("_gameOverPanel", GameOverPanel)
-            .Set("_tutorialPanel", TutorialPanel)
-            .Set("_hapticBtn", HapticToggle)
-            .Set("_hapticOn", HapticOn)
-            .Set("_hapticOff", HapticOff);
+        Hud = new HudRig(scene);
     }
 }

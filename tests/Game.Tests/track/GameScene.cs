@@ -116,7 +116,7 @@ internal sealed class GameScene
         MouseInputController input = scene.CreateObject("Input").AddComponent<MouseInputController>();
         BulletManager ammo = scene.CreateObject("Ammo").AddComponent<BulletManager>();
         ammo.initialBulletCount = bullets;
-        BuildHud(scene);
+        _ = new HudRig(scene);
 
         LevelContainer = scene.CreateObject("Levels").Transform;
         GameObject managers = scene.CreateObject("Managers");
@@ -133,21 +133,5 @@ internal sealed class GameScene
 
         // Built after the game manager, so that only the execution order puts the bag's start step first.
         Rig = new CartRig(scene, cameraObject, input, ammo);
-    }
-
-    private static void BuildHud(Scene scene)
-    {
-        GameObject hud = scene.CreateObject("HUD");
-        Slider slider = scene.CreateObject("Bar", hud.Transform).AddComponent<Slider>();
-        TextLabel label = scene.CreateObject("LevelLabel", hud.Transform).AddComponent<TextLabel>();
-        LevelProgressController progress = hud.AddComponent<LevelProgressController>().Set("_levelSlider", slider).Set("_levelText", label);
-        hud.AddComponent<UIController>()
-            .Set("_levelProgressController", progress)
-            .Set("_levelUpPanel", scene.CreateObject("LevelUp", hud.Transform))
-            .Set("_gameOverPanel", scene.CreateObject("GameOver", hud.Transform))
-            .Set("_tutorialPanel", scene.CreateObject("Tutorial", hud.Transform))
-            .Set("_hapticBtn", scene.CreateObject("Haptics", hud.Transform).AddComponent<Toggle>())
-            .Set("_hapticOn", scene.CreateObject("HapticsOn", hud.Transform))
-            .Set("_hapticOff", scene.CreateObject("HapticsOff", hud.Transform));
     }
 }

@@ -98,6 +98,16 @@ public sealed class AuthorCommandTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_given_for_a_file_is_refused_in_one_line()
+    {
+        string folder = Path.Combine(_base, "content", "levels");
+
+        Assert.Equal(1, Author("check", folder, RoomFile));
+        Assert.Equal($"{folder} is a folder; give a file in it.", _error.ToString().Trim());
+        Assert.Contains("levels/room.json: ok", _output.ToString());
+    }
+
+    [Fact]
     public void The_program_keeps_its_root_options_beside_the_author_command()
     {
         RootCommand root = CommandLine.Build();
@@ -111,7 +121,7 @@ public sealed class AuthorCommandTests : IDisposable
     private int Author(params string[] arguments)
     {
         var root = new RootCommand { AuthorCommand.Create(OpenWithLamp) };
-        return root.Parse(["author", .. arguments]).Invoke(new InvocationConfiguration { Output = _output, Error = _error });
+        return CommandLine.Run(root, ["author", .. arguments], new InvocationConfiguration { Output = _output, Error = _error });
     }
 
     private static ContentLibrary OpenWithLamp(string root)

@@ -205,7 +205,7 @@ public sealed class TrackAuthoringTests : IDisposable
     private int Author(params string[] arguments)
     {
         RootCommand root = CommandLine.Build();
-        int code = root.Parse(["author", .. arguments]).Invoke(new InvocationConfiguration { Output = _output, Error = _error });
+        int code = CommandLine.Run(root, ["author", .. arguments], new InvocationConfiguration { Output = _output, Error = _error });
         Assert.True(code == 0, _error.ToString());
         return code;
     }

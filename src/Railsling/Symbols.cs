@@ -1,0 +1,76 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Railsling;
+
+/// <summary>
+/// Options and arguments the commands share, read strictly: a value that does not read gets one line saying what
+/// was expected, never the name of a .NET type or, later, an exception.
+/// </summary>
+internal static class Symbols
+{
+    /// <summary>An option that takes a whole number, no smaller than a minimum.</summary>
+    public static Option<int?> WholeNumber(string name, string description, int minimum = int.MinValue) =>
+        new(name) { Description = description, CustomParser = result => ReadWholeNumber(result, name, minimum) };
+
+    /// <summary>An option that takes the path of a file or folder.</summary>
+    public static Option<string?> Path(string name, string description)
+    {
+        var option = new Option<string?>(name) { Description = description };
+        option.Validators.Add(result => RefuseEmptyPaths(result, name));
+        return option;
+    }
+
+    /// <summary>The FILE argument: one file.</summary>
+    public static Argument<string> File(string description)
+    {
+        var file = new Argument<string>("FILE") { Description = description };
+        file.Validators.Add(result => RefuseEmptyPaths(result, file.Name));
+        return file;
+    }
+
+    /// <summary>The FILE argument: one file or more.</summary>
+    public static Argument<string[]> Files(string description)
+    {
+        var files = new Argument<string[]>("FILE") { Description = description, Arity = ArgumentArity.OneOrMore };
+        files.Validators.Add(result => RefuseEmptyPaths(result, files.Name));
+        return files;
+    }
+
+    // No file or folder has an empty name, and the path functions throw on one.
+    private static void RefuseEmptyPaths(SymbolResult result, string name)
+    {
+        foreach (Token token in result.Tokens)
+        {
+            if (token.Value.Length == 0)
+            {
+                result.AddError($"{name} needs a path; an empty one names nothing.");
+                return;
+            }
+        }
+    }
+
+    private static int? ReadWholeNumber(ArgumentResult result, string name, int minimum)
+    {
+        // Without exactly one value the option's arity has its own error already.
+        if (result.Tokens is not [{ Value: var text }])
+        {
+            return null;
+        }
+
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+        {
+            result.AddError($"{name} takes a whole number; '{text}' is not one.");
+            return null;
+        }
+
+        if (value < minimum)
+        {
+            result.AddError($"{name} must be at least {minimum}.");
+            return null;
+        }
+
+        return value;
+    }
+}
