@@ -22,7 +22,10 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
 
         lock (_virtualDisplay)
         {
-            return Run(arguments, underVirtualDisplay, environment);
+            // On a loaded machine xvfb-run now and then hands over a display that refuses the first connection;
+            // that says nothing about the program, so such a run gets one more try on a fresh display.
+            ProgramRun run = Run(arguments, underVirtualDisplay, environment);
+            return run.Error.Contains("Failed to open display", StringComparison.Ordinal) ? Run(arguments, underVirtualDisplay, environment) : run;
         }
     }
 
