@@ -1,6 +1,10 @@
-namespace Railsling.Game.Tests;
+using Railsling.Platform.Maths;
+using Xunit;
 
-internal static class Approx
+namespace Railsling.TestSupport;
+
+/// <summary>Assertions that allow for float rounding: vectors and floats by distance, rotations by angle in degrees.</summary>
+public static class Approx
 {
     public static void Equal(Vec3 expected, Vec3 actual, float tolerance = 1e-4f) =>
         Assert.True((expected - actual).Length <= tolerance, $"expected {expected}, got {actual}");
