@@ -4,21 +4,21 @@ using Raylib_cs;
 namespace Railsling.Platform.Desktop;
 
 /// <summary>
-/// The game's font (DejaVu Sans Bold, embedded), rasterised at exactly the pixel sizes it is drawn at, so text stays
-/// crisp in every window size. The least recently used sizes are unloaded beyond a limit.
+/// The game's font (DejaVu Sans Bold, embedded), rasterised at the pixel sizes the painter asks for, so text stays
+/// crisp in every window size. Sizes are capped (an atlas for a larger one would take hundreds of megabytes; such text
+/// is drawn scaled up), and sizes not drawn for a while are unloaded.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
-    private const int MaxSizes = 40;
+    private const int MaxPixelSize = 256;
     private const string Symbols = "×·•→←↑↓★✓°–—…€";
 
     private static readonly int[] _codepoints =
         Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(Symbols.Select(c => (int)c)).Distinct().ToArray();
 
     private readonly byte[] _ttf;
-    private readonly Dictionary<int, FontFace> _faces = new();
+    private readonly UnusedUnloader<int, FontFace> _faces = new(face => Raylib.UnloadFont(face.Font));
     private readonly Dictionary<char, int> _glyphIndex;
-    private long _clock;
 
     public FontCache()
     {
@@ -33,52 +33,23 @@ internal sealed class FontCache : IDisposable
         }
     }
 
-    /// <summary>The font at a pixel size (clamped to 4..400).</summary>
+    /// <summary>The font at a pixel size (clamped to 4..256).</summary>
     public FontFace Get(int pixelSize)
     {
-        int size = Math.Clamp(pixelSize, 4, 400);
-        if (!_faces.TryGetValue(size, out FontFace? face))
+        int size = Math.Clamp(pixelSize, 4, MaxPixelSize);
+        if (!_faces.TryUse(size, out FontFace? face))
         {
-            if (_faces.Count >= MaxSizes)
-            {
-                UnloadLeastRecentlyUsed();
-            }
-
             Font font = Raylib.LoadFontFromMemory(".ttf", _ttf, size, _codepoints, _codepoints.Length);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             face = new FontFace(font, size, _glyphIndex);
-            _faces[size] = face;
+            _faces.Keep(size, face);
         }
 
-        face.LastUsed = ++_clock;
         return face;
     }
 
-    public void Dispose()
-    {
-        foreach (FontFace face in _faces.Values)
-        {
-            Raylib.UnloadFont(face.Font);
-        }
+    /// <inheritdoc cref="UnusedUnloader{TKey, TValue}.EndFrame"/>
+    public void EndFrame() => _faces.EndFrame();
 
-        _faces.Clear();
-    }
-
-    private void UnloadLeastRecentlyUsed()
-    {
-        FontFace? oldest = null;
-        foreach (FontFace face in _faces.Values)
-        {
-            if (oldest is null || face.LastUsed < oldest.LastUsed)
-            {
-                oldest = face;
-            }
-        }
-
-        if (oldest is not null)
-        {
-            Raylib.UnloadFont(oldest.Font);
-            _faces.Remove(oldest.PixelSize);
-        }
-    }
+    public void Dispose() => _faces.Dispose();
 }

@@ -26,9 +26,6 @@ internal sealed unsafe class FontFace : IGlyphMetrics
     /// <summary>Distance between the tops of two lines, in pixels.</summary>
     public float LineSpacing => PixelSize * 1.15f;
 
-    /// <summary>When the face was last asked for, on the cache's clock.</summary>
-    public long LastUsed { get; set; }
-
     /// <summary>The character's place in <see cref="Font"/>; a character the font lacks is drawn as '?'.</summary>
     public int GlyphIndex(char character) => _glyphIndex.TryGetValue(character, out int index) ? index : _fallback;
 

@@ -46,6 +46,7 @@ public sealed class SceneRenderer : IDisposable
         _interface.Draw(scene.Interface, screen);
         _meshes.EndFrame();
         _textures.EndFrame();
+        _fonts.EndFrame();
     }
 
     /// <inheritdoc />

@@ -12,12 +12,18 @@ namespace Railsling.Platform.Desktop;
 /// </summary>
 internal sealed unsafe class TextPainter
 {
+    private const float MaxWorldPixels = 128f;
+
     private readonly FontCache _fonts;
     private readonly List<TextLine> _lines = new();
+    private readonly TextRasterSizes _rasterSizes = new();
 
     public TextPainter(FontCache fonts) => _fonts = fonts;
 
-    /// <summary>Interface text centred vertically in its rectangle (engine pixels), at the element's scale.</summary>
+    /// <summary>
+    /// Interface text centred vertically in its rectangle (engine pixels), at the element's scale. Text at rest is
+    /// snapped to whole pixels; text drawn from an atlas of another size is scaled to the size it covers.
+    /// </summary>
     public void DrawInterface(TextLabel label, Rect rect, Vec2 scale, float screenHeight)
     {
         int pixels = (int)MathF.Round(label.fontSize * scale.y);
@@ -26,12 +32,21 @@ internal sealed unsafe class TextPainter
             return;
         }
 
-        FontFace face = _fonts.Get(pixels);
-        TextLayout.Lines(label.text, face, label.wordWrap ? rect.Width + 0.5f : 0f, _lines);
-        float blockHeight = BlockHeight(face);
-        float top = MathF.Round(screenHeight - rect.Y - rect.Height * 0.5f - blockHeight * 0.5f);
+        FontFace face = _fonts.Get(_rasterSizes.Choose(label, pixels));
+        float zoom = pixels / (float)face.PixelSize;
+        bool snap = zoom == 1f;
+        TextLayout.Lines(label.text, face, label.wordWrap ? rect.Width / zoom + 0.5f : 0f, _lines);
+        float blockHeight = BlockHeight(face) * zoom;
+        float top = screenHeight - rect.Y - rect.Height * 0.5f - blockHeight * 0.5f;
+        float left = rect.X;
+        if (snap)
+        {
+            top = MathF.Round(top);
+            left = MathF.Round(left);
+        }
+
         // Screen pixels grow to the right and downwards.
-        var frame = new TextFrame(new Vec3(MathF.Round(rect.X), top, 0f), new Vec3(1f, 0f, 0f), new Vec3(0f, 1f, 0f), rect.Width, IsWorld: false);
+        var frame = new TextFrame(new Vec3(left, top, 0f), new Vec3(zoom, 0f, 0f), new Vec3(0f, zoom, 0f), rect.Width / zoom, IsWorld: false, snap);
         Draw(label, face, frame);
     }
 
@@ -56,17 +71,20 @@ internal sealed unsafe class TextPainter
             return;
         }
 
-        FontFace face = _fonts.Get(pixels);
+        FontFace face = _fonts.Get(_rasterSizes.Choose(label, pixels));
         TextLayout.Lines(label.text, face, 0f, _lines);
         Scenes.Transform axes = label.faceCamera ? eye : transform;
         float perPixel = height / face.PixelSize;
         Vec3 right = axes.Right * (perPixel * MathF.Abs(scale.x) / MathF.Abs(scale.y));
         Vec3 down = -axes.Up * perPixel;
         Vec3 origin = position - down * (BlockHeight(face) * 0.5f);
-        Draw(label, face, new TextFrame(origin, right, down, 0f, IsWorld: true));
+        Draw(label, face, new TextFrame(origin, right, down, 0f, IsWorld: true, Snap: false));
     }
 
-    /// <summary>Font sizes for world text come in steps, so that a moving camera does not rasterise a new size every frame.</summary>
+    /// <summary>
+    /// Font sizes for world text come in steps of about a fifth, up to 128 pixels (nearer text is drawn scaled up), so
+    /// that text passing the camera does not rasterise a new size every frame.
+    /// </summary>
     private static int WorldSize(float pixels)
     {
         if (pixels < 16f)
@@ -74,8 +92,8 @@ internal sealed unsafe class TextPainter
             return (int)MathF.Ceiling(pixels);
         }
 
-        float step = MathF.Max(2f, MathF.Pow(2f, MathF.Floor(MathF.Log2(pixels))) / 8f);
-        return (int)(MathF.Ceiling(pixels / step) * step);
+        float step = MathF.Pow(2f, MathF.Floor(MathF.Log2(pixels))) / 4f;
+        return (int)MathF.Min(MathF.Ceiling(pixels / step) * step, MaxWorldPixels);
     }
 
     private float BlockHeight(FontFace face) => (_lines.Count - 1) * face.LineSpacing + face.PixelSize;
@@ -113,9 +131,9 @@ internal sealed unsafe class TextPainter
                 TextAlignment.Right => frame.AlignWidth - line.Width,
                 _ => (frame.AlignWidth - line.Width) * 0.5f,
             };
-            x = (frame.IsWorld ? x : MathF.Round(x)) + offset;
+            x = (frame.Snap ? MathF.Round(x) : x) + offset;
             float y = l * face.LineSpacing + offset;
-            if (!frame.IsWorld)
+            if (frame.Snap)
             {
                 y = MathF.Round(y);
             }
@@ -140,8 +158,9 @@ internal sealed unsafe class TextPainter
                     }
                     else
                     {
-                        Vec3 at = frame.At(left, top);
-                        QuadWriter.Screen(at.x, at.y, at.x + width, at.y + height, u0, v0, u1, v1);
+                        Vec3 from = frame.At(left, top);
+                        Vec3 to = frame.At(left + width, top + height);
+                        QuadWriter.Screen(from.x, from.y, to.x, to.y, u0, v0, u1, v1);
                     }
                 }
 
@@ -150,8 +169,11 @@ internal sealed unsafe class TextPainter
         }
     }
 
-    /// <summary>Where text pixels (x right, y down from the top of the block) land: screen pixels or world points.</summary>
-    private readonly record struct TextFrame(Vec3 Origin, Vec3 XAxis, Vec3 YAxis, float AlignWidth, bool IsWorld)
+    /// <summary>
+    /// Where text pixels (x right, y down from the top of the block) land: screen pixels or world points; snapped
+    /// frames put each line and glyph on whole pixels.
+    /// </summary>
+    private readonly record struct TextFrame(Vec3 Origin, Vec3 XAxis, Vec3 YAxis, float AlignWidth, bool IsWorld, bool Snap)
     {
         public Vec3 At(float x, float y) => Origin + XAxis * x + YAxis * y;
     }
