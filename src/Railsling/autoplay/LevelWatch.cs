@@ -27,7 +27,7 @@ internal sealed class LevelWatch
             return;
         }
 
-        _game.LevelStartEvent += _ => _started = Now;
+        _game.LevelStartEvent += _ => OnStart();
         _game.LevelCompletedEvent += _ => End(won: true);
         _game.LevelFailEvent += _ => End(won: false);
         if (BulletManager.Instance is { } ammo)
@@ -53,8 +53,22 @@ internal sealed class LevelWatch
         return new LevelResult(level, _won == true, end - start, _shots, _count, percent, _won is not null);
     }
 
+    // A host that lingers on the end may see the next level start; the result is the level that ended.
+    private void OnStart()
+    {
+        if (_won is null)
+        {
+            _started = Now;
+        }
+    }
+
     private void OnBulletCount(int count)
     {
+        if (_won is not null)
+        {
+            return;
+        }
+
         // Only the shooter takes bullets one at a time while a level is played.
         if (count == _count - 1 && _game!.IsGameStarted)
         {

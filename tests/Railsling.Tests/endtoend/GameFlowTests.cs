@@ -75,6 +75,24 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_series_referee_reports_the_level_that_ended_even_when_the_next_one_is_played_on()
+    {
+        GameRun run = Run(autoplay: true);
+        var watch = new LevelWatch(run.Engine);
+        int bulletsAtEnd = -1;
+        GameManager.Instance!.LevelCompletedEvent += _ => bulletsAtEnd = BulletManager.Instance!.BulletCount;
+        Assert.True(run.PlayUntil(() => run.Starts.Count == 2 || run.Failures.Count > 0), "level 2 did not start");
+        int shotsAtEnd = 10 - bulletsAtEnd;
+
+        Assert.True(run.PlayUntil(() => BulletManager.Instance!.BulletCount < 10, 20f), "no shot on level 2");
+        LevelResult result = watch.Result(1);
+
+        Assert.True(result.Won);
+        Assert.Equal(run.Completions[0].Time - run.Starts[0].Time, result.Seconds, 6);
+        Assert.Equal((shotsAtEnd, bulletsAtEnd), (result.Shots, result.BulletsLeft));
+    }
+
+    [Fact]
     public void A_restart_after_the_completion_starts_at_level_2()
     {
         GameRun first = Run(autoplay: true);
