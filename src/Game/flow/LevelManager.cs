@@ -45,7 +45,9 @@ public sealed class LevelManager : Singleton<LevelManager>
     {
         DeleteOldLevelAssets();
         _currentLevelData = _levelDataProvider.GetLevelData(levelIndex);
-        _levelLoader.LoadLevel(_currentLevelData.levelTemplate!.Transform);
+        LevelEnvironment template = _currentLevelData.levelTemplate
+            ?? throw new MissingReferenceException($"The level for index {levelIndex} has no template.");
+        _levelLoader.LoadLevel(template.Transform);
         _levelCompleteDetector.Init(_currentLevelData);
     }
 

@@ -145,6 +145,21 @@ public sealed class LevelTests
     }
 
     [Fact]
+    public void A_level_without_a_template_stops_with_a_missing_reference_error_naming_it_and_the_old_level_removed()
+    {
+        var flow = new FlowScene(3, provider => PrivateState.Get<ReorderableLevelData>(provider, "_levelData").levels[1].levelTemplate = null);
+        flow.World.Step();
+        flow.StartLevel();
+        flow.Detector.OnLevelCompleted();
+
+        var error = Assert.Throws<MissingReferenceException>(flow.Levels.LoadNextLevel);
+        flow.World.Step();
+
+        Assert.Contains("index 1", error.Message);
+        Assert.Equal(0, flow.Container.ChildCount);
+    }
+
+    [Fact]
     public void An_empty_level_list_logs_an_error_and_loads_nothing()
     {
         var flow = new FlowScene(0);
