@@ -136,6 +136,8 @@ public sealed class Engine
     {
         string where = exception.StackTrace?.Split('\n', 2)[0].Trim() ?? "";
         string message = exception.Message.ReplaceLineEndings(" ");
-        Services.Log.Error($"{source} failed: {exception.GetType().Name}: {message} {where}".TrimEnd());
+        // In a callback a null reference is nearly always a designer reference or a manager the scene lacks.
+        string kind = exception is NullReferenceException ? "missing reference: " : "";
+        Services.Log.Error($"{source} failed: {kind}{exception.GetType().Name}: {message} {where}".TrimEnd());
     }
 }

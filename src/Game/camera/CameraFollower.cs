@@ -46,8 +46,18 @@ public sealed class CameraFollower : Singleton<CameraFollower>
     protected override void OnCreate()
     {
         base.OnCreate();
-        _slingshotRotator = SlingshotRotator.Instance!;
-        _target = _slingshotRotator.Target;
+        SlingshotRotator? rotator = SlingshotRotator.Instance;
+        if (rotator?.Target is not { IsDestroyed: false } target)
+        {
+            // Nothing to follow: one error now and a camera that stays put, rather than an error every frame.
+            Enabled = false;
+            throw new MissingReferenceException(rotator is null
+                ? "There is no SlingshotRotator in the scene to follow."
+                : $"The slingshot '{rotator.GameObject.Path}' has no target to follow.");
+        }
+
+        _slingshotRotator = rotator;
+        _target = target;
         _targetDiff = _initialTargetDiff = _target.Position - Transform.Position;
         _initialDistance = _targetDiff.Length;
         _initialPosition = Transform.Position;

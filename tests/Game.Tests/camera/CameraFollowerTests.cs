@@ -123,16 +123,30 @@ public sealed class CameraFollowerTests
         Assert.Equal(_cameraStart, _follower.Transform.Position);
     }
 
-    [Fact]
-    public void Without_a_slingshot_the_creation_is_logged_and_the_camera_does_not_follow()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_slingshot_or_its_aim_point_the_creation_is_logged_once_and_the_camera_does_not_follow(bool hasSlingshot)
     {
         CameraFollower follower = null!;
-        var world = new TestWorld(scene => follower = scene.CreateObject("Camera").AddComponent<CameraFollower>());
+        var world = new TestWorld(scene =>
+        {
+            if (hasSlingshot)
+            {
+                MouseInputController input = scene.CreateObject("Input").AddComponent<MouseInputController>();
+                scene.CreateObject("Slingshot").AddComponent<SlingshotRotator>().Set("_inputController", input);
+            }
+
+            follower = scene.CreateObject("Camera").AddComponent<CameraFollower>();
+            follower.Transform.Position = _cameraStart;
+        });
 
         world.Step(3);
 
-        Assert.NotEmpty(world.Errors);
-        Assert.All(world.Errors, e => Assert.Contains("CameraFollower", e));
-        Assert.Equal(Vec3.Zero, follower.Transform.Position);
+        string error = Assert.Single(world.Errors);
+        Assert.Contains("CameraFollower", error);
+        Assert.Contains(nameof(MissingReferenceException), error);
+        Assert.False(follower.Enabled);
+        Assert.Equal(_cameraStart, follower.Transform.Position);
     }
 }

@@ -13,6 +13,13 @@ public sealed class GuardTests
         }
     }
 
+    private sealed class Unwired : Behaviour
+    {
+        public Transform? target = null;
+
+        protected override void OnUpdate() => target!.Position = Vec3.Zero;
+    }
+
     private sealed class Counter : Behaviour
     {
         public int updates;
@@ -36,6 +43,17 @@ public sealed class GuardTests
         Assert.Equal(2, errors.Length);
         Assert.StartsWith("Thrower on 'Parent' failed: InvalidOperationException: boom second line", errors[0]);
         Assert.DoesNotContain('\n', errors[0]);
+    }
+
+    [Fact]
+    public void A_designer_reference_left_empty_is_logged_as_a_missing_reference()
+    {
+        var world = new TestWorld();
+        world.Add<Unwired>("Cart");
+
+        world.Step();
+
+        Assert.StartsWith("Unwired on 'Cart' failed: missing reference: NullReferenceException", Assert.Single(world.Errors));
     }
 
     [Fact]

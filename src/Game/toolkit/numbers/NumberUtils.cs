@@ -24,5 +24,13 @@ public static class NumberUtils
 
     /// <summary>From one million up the shortened text of <see cref="LongInt"/>, below it the whole number grouped by threes ("N0").</summary>
     public static string DToStrMinified(double number) =>
-        number >= 1_000_000 ? LongInt.MinifyDouble(number) : number.ToString("N0", CultureInfo.CurrentCulture);
+        number >= 1_000_000 ? LongInt.MinifyDouble(number) : Grouped(number);
+
+    // Rounded before formatting (half to even, as the format itself does), so that an amount that rounds to zero
+    // reads "0": the format keeps the minus sign of a negative value that rounds to zero.
+    private static string Grouped(double number)
+    {
+        double whole = Math.Round(number, MidpointRounding.ToEven);
+        return (whole == 0 ? 0d : whole).ToString("N0", CultureInfo.CurrentCulture);
+    }
 }

@@ -80,6 +80,8 @@ public sealed class NumberUtilsTests
     [InlineData("de-DE", 1234567d, "1.23M")]
     [InlineData("en-US", -1234.4d, "-1,234")]
     [InlineData("en-US", 0d, "0")]
+    [InlineData("en-US", -0.4d, "0")] // rounds to zero, which has no sign
+    [InlineData("en-US", -0.6d, "-1")]
     public void DToStrMinified_groups_below_a_million_and_shortens_from_it(string culture, double number, string expected)
     {
         using var scope = new CultureScope(culture);
