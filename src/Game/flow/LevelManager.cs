@@ -58,6 +58,13 @@ public sealed class LevelManager : Singleton<LevelManager>
         _levelDataProvider = GetComponent<LevelDataProvider>()!;
         _levelCompleteDetector = GetComponent<LevelCompleteDetector>()!;
         _currentLevelIndex = Preferences.GetInt(CurrentLevelKey, 0);
+        if (_currentLevelIndex < 0)
+        {
+            // Only a damaged store holds this; without the fix every start would fail to load a level.
+            Log.Warning($"The stored level index {_currentLevelIndex} is below 0; the first level is loaded.");
+            _currentLevelIndex = 0;
+        }
+
         _levelCompleteDetector.LevelCompletedEvent += OnLevelCompleted;
         _levelCompleteDetector.LevelProgressUpdateEvent += OnLevelProgressUpdate;
         _levelCompleteDetector.LevelFailedEvent += OnLevelFailed;

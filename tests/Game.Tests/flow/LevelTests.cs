@@ -72,6 +72,24 @@ public sealed class LevelTests
     }
 
     [Fact]
+    public void A_stored_index_below_0_loads_the_first_level_with_a_warning_and_the_store_is_left_until_a_completion()
+    {
+        var services = EngineServices.ForTests();
+        services.Preferences.SetInt(LevelManager.CurrentLevelKey, -3);
+        var flow = new FlowScene(3, services: services);
+        flow.World.Step();
+
+        Assert.Equal(0, flow.LoadedTemplateIndex());
+        Assert.Equal(1, flow.Levels.GetCurrentLevel());
+        Assert.Empty(flow.World.Errors);
+        Assert.Contains(flow.World.Log.At(LogLevel.Warning), line => line.Contains("-3", StringComparison.Ordinal));
+        Assert.Equal(-3, services.Preferences.GetInt(LevelManager.CurrentLevelKey));
+
+        Complete(flow);
+        Assert.Equal(1, services.Preferences.GetInt(LevelManager.CurrentLevelKey));
+    }
+
+    [Fact]
     public void Past_the_end_of_three_levels_entries_1_and_2_alternate_and_entry_0_never_comes_again()
     {
         var flow = new FlowScene(3);
