@@ -54,4 +54,34 @@ public sealed class ObstacleTests
         Assert.True(obstacle.Transform.Position.z > 0.5f, $"the obstacle is at {obstacle.Transform.Position}");
         Assert.False(obstacle.HasSlept);
     }
+
+    [Theory]
+    [InlineData(BulletController.BulletTag, 1)]
+    [InlineData(MinecartController.MinecartTag, 0)]
+    public void A_bullet_striking_an_obstacle_sets_off_one_puff_at_the_contact_however_often_it_bounces_and_it_is_gone_a_second_later(string tag, int puffs)
+    {
+        var template = new GameObject("Dust");
+        ParticleEffect effect = template.AddComponent<ParticleEffect>();
+        effect.burstCount = 5;
+        ObstacleController obstacle = null!;
+        var world = new TestWorld(scene =>
+        {
+            obstacle = Props.Obstacle(scene, new Vec3(0f, 1f, 0f));
+            obstacle.GameObject.AddComponent<ImpactPuff>().Set("_puffTemplate", effect);
+        });
+        world.Step(3);
+
+        Props.Ball(world.Scene, tag, new Vec3(0f, 1f, -4f), new Vec3(0f, 0f, 30f));
+        world.Step(20);
+
+        ParticleEffect[] playing = world.Scene.FindObjectsOfType<ParticleEffect>().ToArray();
+        Assert.Equal(puffs, playing.Length);
+        if (puffs > 0)
+        {
+            Assert.True(playing[0].IsAlive);
+            Assert.InRange(playing[0].Transform.Position.z, -0.7f, 0.7f);
+            world.Step(60);
+            Assert.Empty(world.Scene.FindObjectsOfType<ParticleEffect>());
+        }
+    }
 }

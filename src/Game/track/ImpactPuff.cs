@@ -1,0 +1,31 @@
+/// <summary>
+/// Sets off a small burst where a bullet first strikes its object, so that every hit is seen, also one that barely moves
+/// a heavy obstacle. Each burst is a copy of the puff template, removed once its particles are gone.
+/// </summary>
+public sealed class ImpactPuff : Behaviour
+{
+    [Serialized]
+    private ParticleEffect _puffTemplate = null!;
+
+    /// <summary>How long a burst stays before it is removed, in seconds; at least its longest particle life.</summary>
+    [Serialized]
+    private float _puffSeconds = 1f;
+
+    private GameObject? _lastStriker;
+
+    /// <inheritdoc />
+    protected override void OnContactEnter(Contact contact)
+    {
+        // A bullet that bounces back onto the obstacle has already been seen.
+        if (contact.OtherObject.Tag != BulletController.BulletTag || contact.OtherObject == _lastStriker)
+        {
+            return;
+        }
+
+        _lastStriker = contact.OtherObject;
+
+        ParticleEffect puff = GameObject.Instantiate(_puffTemplate, contact.Point, Quat.Identity);
+        puff.Play();
+        GameObject.Destroy(puff.GameObject, _puffSeconds);
+    }
+}
