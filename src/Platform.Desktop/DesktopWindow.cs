@@ -27,6 +27,12 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Seconds the last frame took, as measured by the window.</summary>
     public float FrameTime => Raylib.GetFrameTime();
 
+    /// <summary>Whether the player is away: the window is minimised or another window has the focus.</summary>
+    public bool IsAway => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
+
+    /// <summary>Whether the window is minimised, so nothing drawn would be seen.</summary>
+    public bool IsMinimized => Raylib.IsWindowMinimized();
+
     /// <summary>
     /// Opens a resizable window of a size in pixels, its log routed into the engine log. Escape does not close it
     /// by itself: the host decides.

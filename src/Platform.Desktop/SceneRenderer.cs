@@ -49,6 +49,16 @@ public sealed class SceneRenderer : IDisposable
         _fonts.EndFrame();
     }
 
+    /// <summary>Dims what was drawn this frame and writes a caption in its middle, at a twentieth of the window's height.</summary>
+    public void DrawVeil(ScreenSize screen, string caption)
+    {
+        Raylib.DrawRectangle(0, 0, screen.Width, screen.Height, new Color(12, 16, 24, 150));
+        FontFace face = _fonts.Get((int)MathF.Round(screen.Height * 0.05f));
+        System.Numerics.Vector2 size = Raylib.MeasureTextEx(face.Font, caption, face.PixelSize, 0f);
+        var at = new System.Numerics.Vector2(MathF.Round((screen.Width - size.X) * 0.5f), MathF.Round((screen.Height - size.Y) * 0.5f));
+        Raylib.DrawTextEx(face.Font, caption, at, face.PixelSize, 0f, Color.White);
+    }
+
     /// <inheritdoc />
     public void Dispose()
     {

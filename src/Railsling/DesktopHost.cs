@@ -9,7 +9,7 @@ namespace Railsling;
 
 /// <summary>
 /// Plays in a window: 540 x 960 unless asked otherwise, resizable, at the engine's target frame rate; F11 switches fullscreen, F12 saves a
-/// screenshot into the data folder, Escape quits. Each frame runs the engine's steps, draws between them, then
+/// screenshot into the data folder, Escape quits. A person's game pauses while the window is minimised or in the background. Each frame runs the engine's steps, draws between them, then
 /// finishes the frame. A series of levels plays them one after another in the same window, lingering two seconds on
 /// each level's end.
 /// </summary>
@@ -20,6 +20,7 @@ internal sealed class DesktopHost
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly SteadyPlay _steady = new();
+    private readonly bool _pausesWhenAway;
     private bool _screenshotSaved = true;
 
     public DesktopHost(HostOptions options, TextWriter output, TextWriter error)
@@ -27,6 +28,8 @@ internal sealed class DesktopHost
         _options = options;
         _output = output;
         _error = error;
+        // Only a person's game waits for them; automatic and counted runs must run through.
+        _pausesWhenAway = !options.Autoplay && options.Frames is null && options.Levels is null;
     }
 
     /// <summary>Plays as the options ask: the exit code is 0, 1 when the game could not start, a level of a series was not won or the screenshot could not be written, and <see cref="DesktopWindow.NoWindowExitCode"/> without a window.</summary>
@@ -125,6 +128,7 @@ internal sealed class DesktopHost
         Engine engine = session.Engine;
         for (int frame = 1; ; frame++)
         {
+            WaitWhileAway(engine, window, renderer);
             engine.Screen = window.Size;
             window.SetTargetFrameRate(engine.TargetFrameRate);
             float deltaTime = frame == 1 || window.FrameTime <= 0f ? 1f / 60f : window.FrameTime;
@@ -156,6 +160,23 @@ internal sealed class DesktopHost
             {
                 return !closing;
             }
+        }
+    }
+
+    /// <summary>While the window is minimised or has lost the focus, the game stands still under a "Paused" veil.</summary>
+    private void WaitWhileAway(Engine engine, DesktopWindow window, SceneRenderer renderer)
+    {
+        while (_pausesWhenAway && window.IsAway && !window.CloseRequested)
+        {
+            window.BeginFrame();
+            if (!window.IsMinimized)
+            {
+                engine.Screen = window.Size;
+                renderer.Render(engine.ActiveScene, engine.Screen);
+                renderer.DrawVeil(engine.Screen, "Paused");
+            }
+
+            window.EndFrame();
         }
     }
 
