@@ -135,9 +135,6 @@ public sealed class Engine
     internal void ReportError(string source, Exception exception)
     {
         string where = exception.StackTrace?.Split('\n', 2)[0].Trim() ?? "";
-        string message = exception.Message.ReplaceLineEndings(" ");
-        // In a callback a null reference is nearly always a designer reference or a manager the scene lacks.
-        string kind = exception is NullReferenceException ? "missing reference: " : "";
-        Services.Log.Error($"{source} failed: {kind}{exception.GetType().Name}: {message} {where}".TrimEnd());
+        Services.Log.Error($"{source} failed: {FailureText.Of(exception)} {where}".TrimEnd());
     }
 }

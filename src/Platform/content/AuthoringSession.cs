@@ -65,7 +65,8 @@ public sealed class AuthoringSession
         catch (TargetInvocationException exception)
         {
             Exception cause = exception.InnerException ?? exception;
-            throw new ContentException(File, ObjectPaths.Split(componentPath).Path, operation, $"the operation failed: {cause.GetType().Name}: {cause.Message}", cause);
+            string problem = $"{command.Component.GetType().Name}.{operation} failed: {FailureText.Of(cause)}";
+            throw new ContentException(File, ObjectPaths.Split(componentPath).Path, null, problem, cause);
         }
     }
 

@@ -82,8 +82,8 @@ public sealed class AuthoringSessionTests : IDisposable
 
         var error = Assert.Throws<ContentException>(() => session.Run("Level/Decor:Scatter", "Fail"));
 
-        Assert.Equal(("levels/level.json", "Level/Decor", "Fail"), (error.File, error.ObjectPath, error.Field));
-        Assert.Contains("InvalidOperationException: the spline is missing", error.Problem);
+        Assert.Equal(("levels/level.json", "Level/Decor", null), (error.File, error.ObjectPath, error.Field));
+        Assert.Equal("Scatter.Fail failed: InvalidOperationException: the spline is missing", error.Problem);
         Assert.Equal(before, _folder.Read("levels/level.json"));
     }
 

@@ -61,7 +61,7 @@ public sealed class AuthorCommandTests : IDisposable
         Assert.Equal(1, Author("run", RoomFile, "Room/Lamp:Lamp", "Burn"));
 
         Assert.Equal(Room, File.ReadAllText(RoomFile));
-        Assert.Contains("levels/room.json, object 'Room/Lamp', field 'Burn': the operation failed: InvalidOperationException: the bulb burnt out", _error.ToString());
+        Assert.Contains("levels/room.json, object 'Room/Lamp': Lamp.Burn failed: InvalidOperationException: the bulb burnt out", _error.ToString());
     }
 
     [Fact]
