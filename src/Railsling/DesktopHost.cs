@@ -8,10 +8,10 @@ using Railsling.Platform.Services;
 namespace Railsling;
 
 /// <summary>
-/// Plays in a window: 540 x 960 unless asked otherwise, resizable, at the engine's target frame rate; F11 switches fullscreen, F12 saves a
-/// screenshot into the data folder, Escape quits. A person's game pauses while the window is minimised or in the background. Each frame runs the engine's steps, draws between them, then
-/// finishes the frame. A series of levels plays them one after another in the same window, lingering two seconds on
-/// each level's end.
+/// Plays in a window: 540 x 960 unless asked otherwise, resizable, at the engine's target frame rate; F11 switches
+/// fullscreen, F12 saves a screenshot into the data folder, Escape quits. A person's game pauses while the window is
+/// minimised or in the background. Each frame runs the engine's steps, draws between them, then finishes the frame.
+/// A series of levels plays them one after another in the same window, lingering two seconds on each level's end.
 /// </summary>
 internal sealed class DesktopHost
 {
