@@ -26,5 +26,6 @@ public sealed class TNTController : Behaviour
         _sensor.Enabled = true;
         _explosionParticle.PlayDetached(ExplosionSeconds);
         GameObject.Destroy(GameObject, RemovalDelaySeconds);
+        GameObject.FindFirstObjectOfType<ImpactShake>()?.ShakeForBlastAt(Transform.Position);
     }
 }

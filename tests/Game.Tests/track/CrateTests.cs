@@ -83,10 +83,14 @@ public sealed class CrateTests
         GameObject crate = null!;
         ParticleEffect explosion = null!;
         ObstacleController neighbour = null!;
+        ShakeableTransform camera = null!;
         var world = new TestWorld(scene =>
         {
             crate = Crate(scene, out explosion);
             neighbour = Props.Obstacle(scene, new Vec3(2f, 0f, 0f));
+            GameObject lens = scene.CreateObject("Lens");
+            camera = lens.AddComponent<ShakeableTransform>();
+            lens.AddComponent<ImpactShake>().Set("_shake", camera);
         });
         world.Step(2);
         Props.Ball(world.Scene, hitBy, new Vec3(0f, 0f, -3f), new Vec3(0f, 0f, 20f));
@@ -94,6 +98,7 @@ public sealed class CrateTests
         bool hit = world.StepUntil(() => crate.IsDestroyed || explosion.Transform.Parent is null, 30);
 
         Assert.Equal(explodes, hit);
+        Assert.Equal(explodes, camera.Trauma > 0f);
         if (!explodes)
         {
             Assert.False(crate.Transform.Find("Blast")!.GameObject.GetComponent<Collider>()!.Enabled);

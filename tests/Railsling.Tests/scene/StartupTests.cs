@@ -69,7 +69,7 @@ public sealed class StartupTests
     {
         _game.World.Step();
 
-        Assert.Same(_game.Find<Camera>("Camera"), Camera.Main);
+        Assert.Same(_game.Find<Camera>("Camera/Lens"), Camera.Main);
         Assert.NotNull(_game.Scene.Rendering.Sun);
         Material ground = _game.Find<MeshRenderer>("Ground").sharedMaterial!;
         Assert.Contains(ground.colour, new[] { "#8bd45e", "#a3d86a", "#7cc88f", "#c9d96b", "#e3c77b", "#9fcf7a" }.Select(Hex));
