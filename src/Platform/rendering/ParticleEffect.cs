@@ -4,7 +4,8 @@ namespace Railsling.Platform.Rendering;
 
 /// <summary>
 /// A particle emitter, simulated by the engine once per frame after the after-update steps (in scaled game time).
-/// Particles live in world space, so they stay where they were emitted when the effect moves or is detached.
+/// Particles live in world space, so they stay where they were emitted when the effect moves or is detached, unless
+/// the effect carries them along (<see cref="followEmitter"/>).
 /// Emission: a burst at the start of each cycle and a steady rate while emitting; each particle gets a lifetime, a
 /// speed and a size from the ranges, falls with gravity, and fades from the start to the end colour and size.
 /// </summary>
@@ -79,6 +80,12 @@ public sealed class ParticleEffect : Renderer
     /// <summary>How particles mix with what lies behind them.</summary>
     public ParticleBlend blend = ParticleBlend.Alpha;
 
+    /// <summary>
+    /// Whether live particles move along with the effect's position (not its turns), as confetti in front of a camera
+    /// that jumps back to the start of the next level should; off by default.
+    /// </summary>
+    public bool followEmitter;
+
     /// <summary>Seed of the effect's own random numbers; 0 takes one from the engine's creation order.</summary>
     public uint randomSeed;
 
@@ -89,6 +96,8 @@ public sealed class ParticleEffect : Renderer
     private float _emitDebt;
     private ParticleRandom _random;
     private bool _seeded;
+    private Vec3 _lastOrigin;
+    private bool _hasLastOrigin;
 
     /// <summary>True while the effect emits.</summary>
     public bool IsEmitting => _emitting;
@@ -132,6 +141,7 @@ public sealed class ParticleEffect : Renderer
     /// <summary>Advances the simulation by a number of seconds.</summary>
     public void Simulate(float deltaTime)
     {
+        CarryAlong();
         if (deltaTime <= 0f)
         {
             return;
@@ -188,6 +198,7 @@ public sealed class ParticleEffect : Renderer
             return;
         }
 
+        CarryAlong();
         if (!_seeded)
         {
             _random = new ParticleRandom(randomSeed != 0 ? randomSeed : (uint)State.Sequence * 2654435761u);
@@ -231,6 +242,29 @@ public sealed class ParticleEffect : Renderer
                 colour = startColour,
             };
         }
+    }
+
+    // Called before every emission and every step, so that particles emitted since the last move are not moved twice.
+    private void CarryAlong()
+    {
+        if (!followEmitter)
+        {
+            _hasLastOrigin = false;
+            return;
+        }
+
+        Vec3 origin = Transform.Position;
+        if (_hasLastOrigin && origin != _lastOrigin)
+        {
+            Vec3 moved = origin - _lastOrigin;
+            for (int i = 0; i < _count; i++)
+            {
+                _particles[i].position += moved;
+            }
+        }
+
+        _lastOrigin = origin;
+        _hasLastOrigin = true;
     }
 
     private void Advance(float deltaTime)

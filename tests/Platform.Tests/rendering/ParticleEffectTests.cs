@@ -138,6 +138,28 @@ public sealed class ParticleEffectTests
         Approx.Equal(before, explosion.Particles[0].position);
     }
 
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 30f)]
+    public void Live_particles_stay_in_the_world_unless_the_effect_carries_them_along(bool follow, float carried)
+    {
+        var world = new TestWorld();
+        ParticleEffect effect = Effect(world);
+        effect.burstCount = 1;
+        effect.speedMin = effect.speedMax = 0f;
+        effect.followEmitter = follow;
+        effect.Play();
+        world.Step();
+
+        effect.Transform.Position = new Vec3(0f, 0f, 30f);
+        effect.burstCount = 1;
+        effect.Play();
+        world.Step();
+
+        float[] depths = effect.Particles.ToArray().Select(p => p.position.z).Order().ToArray();
+        Assert.Equal([carried, 30f], depths);
+    }
+
     [Fact]
     public void The_particle_count_never_exceeds_the_maximum()
     {
