@@ -25,6 +25,7 @@ public static class Profile
     {
         get
         {
+            EnsureRunStarted();
             IClock clock = Clock;
             DateTime now = clock.UtcNow;
             if (_stopWatchClock != clock || _startTime + _maxIdle < now)
