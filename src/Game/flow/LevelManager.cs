@@ -60,7 +60,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         _currentLevelIndex = Preferences.GetInt(CurrentLevelKey, 0);
         if (_currentLevelIndex < 0)
         {
-            // Only a damaged store holds this; without the fix every start would fail to load a level.
+            // Only a damaged store holds this, and no level could ever be loaded from it.
             Log.Warning($"The stored level index {_currentLevelIndex} is below 0; the first level is loaded.");
             _currentLevelIndex = 0;
         }
