@@ -16,6 +16,10 @@ namespace Railsling;
 internal sealed class DesktopHost
 {
     private const int LingerFrames = 120;
+
+    /// <summary>Frames a second of the paused veil: nothing in it moves, so it need not cost a full frame rate.</summary>
+    private const int AwayFrameRate = 10;
+
     private readonly HostOptions _options;
     private readonly TextWriter _output;
     private readonly TextWriter _error;
@@ -128,10 +132,11 @@ internal sealed class DesktopHost
         Engine engine = session.Engine;
         for (int frame = 1; ; frame++)
         {
-            WaitWhileAway(engine, window, renderer);
+            bool resumed = WaitWhileAway(engine, window, renderer);
             engine.Screen = window.Size;
             window.SetTargetFrameRate(engine.TargetFrameRate);
-            float deltaTime = frame == 1 || window.FrameTime <= 0f ? 1f / 60f : window.FrameTime;
+            // The last paused frame's time is not game time.
+            float deltaTime = frame == 1 || resumed || window.FrameTime <= 0f ? 1f / 60f : window.FrameTime;
             report.Resume();
             engine.BeginFrame(deltaTime);
             report.Pause();
@@ -163,11 +168,17 @@ internal sealed class DesktopHost
         }
     }
 
-    /// <summary>While the window is minimised or has lost the focus, the game stands still under a "Paused" veil.</summary>
-    private void WaitWhileAway(Engine engine, DesktopWindow window, SceneRenderer renderer)
+    /// <summary>
+    /// While the window is minimised or has lost the focus, the game stands still under a "Paused" veil; true when it
+    /// waited.
+    /// </summary>
+    private bool WaitWhileAway(Engine engine, DesktopWindow window, SceneRenderer renderer)
     {
+        bool waited = false;
         while (_pausesWhenAway && window.IsAway && !window.CloseRequested)
         {
+            waited = true;
+            window.SetTargetFrameRate(AwayFrameRate);
             window.BeginFrame();
             if (!window.IsMinimized)
             {
@@ -178,6 +189,8 @@ internal sealed class DesktopHost
 
             window.EndFrame();
         }
+
+        return waited;
     }
 
     private static void HandleHostKeys(Engine engine, DesktopWindow window, out bool takeScreenshot)
