@@ -17,6 +17,7 @@ internal sealed class ReplayRecorder
     private readonly ReplayShelf _shelf;
     private readonly RecordingInputSource _source;
     private readonly SessionWatch _watch;
+    private readonly Action<int, LevelWatch> _save;
 
     /// <summary>Records what a source (or none) gives an engine whose scene is loaded, for a session that began from a start.</summary>
     public ReplayRecorder(Engine engine, IInputSource? source, SessionStart start, ReplayShelf shelf)
@@ -26,7 +27,8 @@ internal sealed class ReplayRecorder
         _shelf = shelf;
         _source = new RecordingInputSource(engine, source);
         _watch = new SessionWatch(engine);
-        _source.FrameRecorded += () => _watch.Observe(Save);
+        _save = Save;
+        _source.FrameRecorded += () => _watch.Observe(_save);
     }
 
     /// <summary>The source to give the engine: the recorded one, passed through.</summary>
@@ -35,7 +37,7 @@ internal sealed class ReplayRecorder
     /// <summary>Saves what is left when the session stops: a level that ended in its last frame and the one being played.</summary>
     public void Finish()
     {
-        _watch.Observe(Save);
+        _watch.Observe(_save);
         if (_watch.Playing is var (ordinal, watch))
         {
             Save(ordinal, watch);
