@@ -14,7 +14,7 @@ namespace Railsling;
 /// minimised or in the background. Each frame runs the engine's steps, draws between them, then finishes the frame.
 /// A series of levels plays them one after another in the same window, lingering two seconds on each level's end.
 /// A replay plays at its recorded frame times and window size, from a second before its level starts (what comes
-/// before runs unseen), and lingers two seconds on its end.
+/// before runs unseen), and lingers two seconds on the level's end.
 /// </summary>
 internal sealed class DesktopHost
 {
@@ -144,7 +144,8 @@ internal sealed class DesktopHost
             return playback.Play(_options, _output, _error, new RaylibInputSource(), (session, run) =>
             {
                 run.RunUnseen(playback.Replay.StartFrame - ReplayLeadFrames);
-                int linger = 0;
+                // A level that ended is shown a little longer; one the recording stopped in stops with it.
+                int linger = playback.Replay.Outcome.Result.Decided ? 0 : LingerFrames;
                 return Loop(session, window, renderer, report, () => run.IsAtEnd && ++linger > LingerFrames, run);
             });
         }
