@@ -39,12 +39,10 @@ internal sealed class GameSession : IDisposable
     public static bool TryStart(HostOptions options, IInputSource? hostInput, TextWriter error, [NotNullWhen(true)] out GameSession? session)
     {
         session = null;
-        string? content = options.Demo ? null : options.ContentDirectory ?? FindContent();
-        if (!options.Demo && (content is null || !Directory.Exists(Path.Combine(content, ContentLibrary.ScenesFolder))))
+        ContentRoot? content = null;
+        if (!options.Demo && (content = GameContent.Choose(options.ContentDirectory, out string problem)) is null)
         {
-            error.WriteLine(content is null
-                ? $"Railsling: no folder named {GameContent.FolderName} with scenes was found above {AppContext.BaseDirectory} or the working folder."
-                : $"Railsling: the content folder {content} has no {ContentLibrary.ScenesFolder} folder.");
+            error.WriteLine("Railsling: " + problem);
             return false;
         }
 
@@ -78,10 +76,6 @@ internal sealed class GameSession : IDisposable
 
         return false;
     }
-
-    /// <summary>The game's content folder: the first one with scenes above the program, else above the working folder.</summary>
-    public static string? FindContent() =>
-        GameContent.Locate(AppContext.BaseDirectory) ?? GameContent.Locate(Directory.GetCurrentDirectory());
 
     /// <summary>Closes the log file.</summary>
     public void Dispose() => (Engine.Services.Log as IDisposable)?.Dispose();

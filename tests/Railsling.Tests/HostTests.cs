@@ -114,7 +114,7 @@ public sealed class HostTests : IDisposable
     public void A_content_folder_whose_game_scene_cannot_be_loaded_is_refused_in_one_line_naming_the_fault()
     {
         string content = Path.Combine(_folder, "content");
-        CopyFolder(GameSession.FindContent()!, content);
+        CopyFolder(GameContent.Find()!, content);
         string scene = Path.Combine(content, "scenes", "game.json");
         File.WriteAllText(scene, File.ReadAllText(scene).Replace("\"_impulseFactor\": 20", "\"_impulseFactor\": \"fast\""));
 
