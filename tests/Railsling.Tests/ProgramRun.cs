@@ -17,19 +17,31 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
     {
         if (!underVirtualDisplay)
         {
-            return Run(arguments, underVirtualDisplay, environment);
+            return Run(arguments, underVirtualDisplay, environment, null);
         }
 
+        return OnVirtualDisplay(() => Run(arguments, underVirtualDisplay, environment, null));
+    }
+
+    /// <summary>
+    /// Runs a bash script under a virtual display, for driving the window from outside (xdotool): <c>"$@"</c> in it
+    /// is the program's command with the given arguments. The exit code is the script's.
+    /// </summary>
+    public static ProgramRun StartScript(string script, IEnumerable<string> arguments) =>
+        OnVirtualDisplay(() => Run(arguments, underVirtualDisplay: true, null, script));
+
+    private static ProgramRun OnVirtualDisplay(Func<ProgramRun> run)
+    {
         lock (_virtualDisplay)
         {
             // On a loaded machine xvfb-run now and then hands over a display that refuses the first connection;
             // that says nothing about the program, so such a run gets one more try on a fresh display.
-            ProgramRun run = Run(arguments, underVirtualDisplay, environment);
-            return run.Error.Contains("Failed to open display", StringComparison.Ordinal) ? Run(arguments, underVirtualDisplay, environment) : run;
+            ProgramRun first = run();
+            return first.Error.Contains("Failed to open display", StringComparison.Ordinal) ? run() : first;
         }
     }
 
-    private static ProgramRun Run(IEnumerable<string> arguments, bool underVirtualDisplay, IReadOnlyDictionary<string, string?>? environment)
+    private static ProgramRun Run(IEnumerable<string> arguments, bool underVirtualDisplay, IReadOnlyDictionary<string, string?>? environment, string? script)
     {
         var start = new ProcessStartInfo
         {
@@ -40,10 +52,20 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
         };
         if (underVirtualDisplay)
         {
-            foreach (string argument in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" })
+            foreach (string argument in new[] { "-a", "-s", "-screen 0 1280x1024x24" })
             {
                 start.ArgumentList.Add(argument);
             }
+
+            if (script is not null)
+            {
+                foreach (string argument in new[] { "bash", "-c", script, "bash" })
+                {
+                    start.ArgumentList.Add(argument);
+                }
+            }
+
+            start.ArgumentList.Add("dotnet");
         }
 
         start.ArgumentList.Add(ProgramPath);
