@@ -16,6 +16,7 @@ internal static class GameContent
     public static ContentLibrary Open(string root)
     {
         var library = new ContentLibrary(root);
+        library.Types.Register(typeof(GameManager).Assembly);
         library.Types.Register(typeof(Singleton<>).Assembly);
         RenderingAssets.Register(library.Assets);
         return library;

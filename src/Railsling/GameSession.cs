@@ -10,8 +10,8 @@ using Railsling.Platform.Services;
 namespace Railsling;
 
 /// <summary>
-/// The engine a host runs: desktop services in the data folder (with the level to start at stored there first, when
-/// one was asked for), the game's scene list from the content folder (or the engine demonstration) with its first
+/// The engine a host runs: desktop services in the data folder (the level to start at, when one was asked for, read
+/// in place of the stored one for this run only), the game's scene list from the content folder (or the engine demonstration) with its first
 /// scene loaded, and the input: the host's own, or the automatic player, which takes only the keys from the host's.
 /// </summary>
 internal sealed class GameSession : IDisposable
@@ -55,9 +55,9 @@ internal sealed class GameSession : IDisposable
             EngineServices services = EngineServices.ForDesktop(folder, options.Seed, LogLevel.Warning);
             if (options.Level is { } level)
             {
-                // Written as the game writes it, and on disk before the game reads it.
-                services.Preferences.SetInt(LevelManager.CurrentLevelKey, level - 1);
-                services.Preferences.Flush();
+                // The level manager starts there, and replays it after a failure, but the saved progress stays as it
+                // is until the game itself stores a completion.
+                services = services.WithPreferences(new RunOverrides(services.Preferences).WithInt(LevelManager.CurrentLevelKey, level - 1));
             }
 
             var engine = new Engine(services);

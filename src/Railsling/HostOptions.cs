@@ -13,7 +13,7 @@ namespace Railsling;
 /// <param name="WindowWidth">The window's width, in pixels.</param>
 /// <param name="WindowHeight">The window's height, in pixels.</param>
 /// <param name="ContentDirectory">The content folder, or the one found above the program.</param>
-/// <param name="Level">Start at this level, counted from 1, stored in the data folder before the engine starts.</param>
+/// <param name="Level">Start at this level, counted from 1, for this run only: the saved progress is not changed by it.</param>
 /// <param name="Autoplay">Let the automatic player play.</param>
 /// <param name="Levels">Play these levels one after another, each from a fresh data folder.</param>
 internal sealed record HostOptions(

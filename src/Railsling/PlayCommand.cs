@@ -23,7 +23,7 @@ internal static class PlayCommand
         var window = new Option<string?>("--window") { Description = $"The window's size in pixels as WIDTHxHEIGHT; {defaults.WindowWidth}x{defaults.WindowHeight} by default." };
         Option<string?> content = Symbols.Path("--content", "The content folder; by default the first one with scenes above the program or the working folder.");
         var demo = new Option<bool>("--demo") { Description = "Show the engine demonstration (shapes, effects and widgets) instead of the game." };
-        Option<int?> level = Symbols.WholeNumber("--level", "Start at this level (from 1): stored in the data folder before the game starts.", minimum: 1);
+        Option<int?> level = Symbols.WholeNumber("--level", "Start at this level (from 1) for this run; the saved progress changes only when a level is completed.", minimum: 1);
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the automatic player play, through the pointer, from what is on the screen." };
         var levels = new Option<LevelRange?>("--levels")
         {

@@ -75,19 +75,27 @@ public sealed class HostTests : IDisposable
     }
 
     [Fact]
-    public void Level_stores_the_index_to_start_at_before_the_game_starts_and_keeps_the_other_preferences()
+    public void Level_starts_the_run_there_and_leaves_the_saved_progress_alone_until_a_level_is_completed()
     {
         PreferenceStore before = Preferences();
         before.SetInt("IsVibrationOn", 0);
         before.SetInt(LevelManager.CurrentLevelKey, 7);
         before.Flush();
 
-        (int code, _, string error) = Invoke("--headless", "--frames", "1", "--level", "3", "--data-dir", _folder);
+        (int code, _, string error) = Invoke("--headless", "--autoplay", "--seed", "1", "--frames", "300", "--level", "3", "--data-dir", _folder);
 
         Assert.True(code == 0, error);
+        Assert.Contains("\"status\":\"start\",\"name\":\"Level_2\"", File.ReadAllText(Path.Combine(_folder, "analytics.jsonl")));
         PreferenceStore after = Preferences();
-        Assert.Equal(2, after.GetInt(LevelManager.CurrentLevelKey));
+        Assert.Equal(7, after.GetInt(LevelManager.CurrentLevelKey));
         Assert.Equal(0, after.GetInt("IsVibrationOn", 1));
+
+        // A completion is the game's own write: it stores the level after the one played.
+        (code, _, error) = Invoke("--headless", "--autoplay", "--seed", "1", "--frames", "1500", "--level", "3", "--data-dir", _folder);
+
+        Assert.True(code == 0, error);
+        Assert.Contains("\"status\":\"complete\",\"name\":\"Level_2\"", File.ReadAllText(Path.Combine(_folder, "analytics.jsonl")));
+        Assert.Equal(3, Preferences().GetInt(LevelManager.CurrentLevelKey));
     }
 
     [Fact]
