@@ -14,23 +14,41 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
     {
         if (!underVirtualDisplay)
         {
-            return Run(arguments, environment ?? new Dictionary<string, string?>());
+            return Run(arguments, environment ?? new Dictionary<string, string?>(), null);
         }
 
         using VirtualDisplay display = VirtualDisplay.Start();
         var withDisplay = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["DISPLAY"] = display.Name };
-        return Run(arguments, withDisplay);
+        return Run(arguments, withDisplay, null);
     }
 
-    private static ProgramRun Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment)
+    /// <summary>
+    /// Runs a bash script under a virtual display of its own, for driving the window from outside (xdotool):
+    /// <c>"$@"</c> in it is the program's command with the given arguments. The exit code is the script's.
+    /// </summary>
+    public static ProgramRun StartScript(string script, IEnumerable<string> arguments)
+    {
+        using VirtualDisplay display = VirtualDisplay.Start();
+        return Run(arguments, new Dictionary<string, string?> { ["DISPLAY"] = display.Name }, script);
+    }
+
+    private static ProgramRun Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment, string? script)
     {
         var start = new ProcessStartInfo
         {
-            FileName = "dotnet",
+            FileName = script is null ? "dotnet" : "bash",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (script is not null)
+        {
+            foreach (string argument in new[] { "-c", script, "bash", "dotnet" })
+            {
+                start.ArgumentList.Add(argument);
+            }
+        }
+
         start.ArgumentList.Add(ProgramPath);
         foreach (string argument in arguments)
         {
