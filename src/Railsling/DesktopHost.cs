@@ -91,6 +91,8 @@ internal sealed class DesktopHost
                 return DesktopWindow.NoWindowExitCode;
             }
 
+            session.BeginLog(window.Renderer);
+
             using (window)
             using (var renderer = new SceneRenderer(session.Engine.Services.Log))
             {
@@ -106,7 +108,7 @@ internal sealed class DesktopHost
     private int? RunSeries(FrameReport report)
     {
         // The window outlives the sessions, so its own lines go to the console only.
-        var log = new ConsoleFileLog(null, LogLevel.Warning, new SystemClock());
+        var log = new ConsoleFileLog(null, _options.ConsoleLogLevel, new SystemClock());
         if (OpenWindow(log) is not { } window)
         {
             return DesktopWindow.NoWindowExitCode;
@@ -115,7 +117,7 @@ internal sealed class DesktopHost
         using (window)
         using (var renderer = new SceneRenderer(log))
         {
-            var series = new LevelSeries(_options, _output, _error, () => new RaylibInputSource());
+            var series = new LevelSeries(_options, _output, _error, () => new RaylibInputSource(), window.Renderer);
             return series.Run((session, watch) =>
             {
                 int linger = 0;
@@ -147,7 +149,7 @@ internal sealed class DesktopHost
                 // A level that ended is shown a little longer; one the recording stopped in stops with it.
                 int linger = playback.Replay.Outcome.Result.Decided ? 0 : LingerFrames;
                 return Loop(session, window, renderer, report, () => run.IsAtEnd && ++linger > LingerFrames, run);
-            });
+            }, window.Renderer);
         }
     }
 

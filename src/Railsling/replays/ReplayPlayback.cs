@@ -42,7 +42,8 @@ internal sealed class ReplayPlayback
     /// <param name="error">Where a difference or a reason not to play goes.</param>
     /// <param name="hostInput">The host's input, for its keys only.</param>
     /// <param name="play">Runs the session's frames through the run; false when the host was closed.</param>
-    public int? Play(HostOptions options, TextWriter output, TextWriter error, IInputSource? hostInput, Func<GameSession, ReplayRun, bool> play)
+    /// <param name="renderer">The window's GL renderer, for the session's log, when there is a window.</param>
+    public int? Play(HostOptions options, TextWriter output, TextWriter error, IInputSource? hostInput, Func<GameSession, ReplayRun, bool> play, string? renderer = null)
     {
         DirectoryInfo folder;
         try
@@ -58,7 +59,7 @@ internal sealed class ReplayPlayback
         try
         {
             HostOptions own = options with { DataDirectory = folder.FullName, Seed = null, Level = null, Autoplay = false, Levels = null };
-            if (!GameSession.TryStart(own, hostInput, error, out GameSession? session, Replay))
+            if (!GameSession.TryStart(own, hostInput, error, out GameSession? session, renderer, Replay))
             {
                 return null;
             }
