@@ -9,4 +9,4 @@ global using Railsling.TestSupport;
 global using Xunit;
 
 // Opening documents makes the engine the thread's current one, and game classes keep class-wide state.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+[assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.None)]

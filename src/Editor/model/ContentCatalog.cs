@@ -7,14 +7,16 @@ internal static class ContentCatalog
 {
     public static IReadOnlyList<string> Names(ContentLibrary library, string folder)
     {
-        string directory = Path.Combine(library.Root.Directory, folder);
-        if (!Directory.Exists(directory))
+        IEnumerable<string> files = library.Root switch
         {
-            return [];
-        }
-
-        return Directory.EnumerateFiles(directory, "*.json", SearchOption.AllDirectories)
-            .Select(f => Path.GetRelativePath(directory, f)[..^".json".Length].Replace('\\', '/'))
+            FolderContentRoot root when Directory.Exists(Path.Combine(root.Directory, folder)) =>
+                Directory.EnumerateFiles(Path.Combine(root.Directory, folder), "*.json", SearchOption.AllDirectories).Select(root.DisplayName),
+            EmbeddedContentRoot root => root.Files,
+            _ => [],
+        };
+        string prefix = folder + "/";
+        return files.Where(f => f.StartsWith(prefix, StringComparison.Ordinal) && f.EndsWith(".json", StringComparison.Ordinal))
+            .Select(f => f[prefix.Length..^".json".Length])
             .Order(StringComparer.Ordinal)
             .ToArray();
     }

@@ -71,9 +71,9 @@ public sealed class EditorDocument
     public static EditorDocument Open(ContentLibrary library, Engine engine, string path)
     {
         string full = Path.GetFullPath(path);
-        if (library.Root.FolderOf(full) is null)
+        if (library.Root.IsReadOnly || library.Root.FolderOf(full) is null)
         {
-            throw new ContentException(full, null, null, $"the file lies outside the content folder {library.Root.Directory}; the editor opens and writes only files inside it");
+            throw new ContentException(full, null, null, $"the file lies outside the content folder {library.Root.Location}; the editor opens and writes only files inside it");
         }
 
         return new EditorDocument(AuthoringSession.Open(library, engine, full));
