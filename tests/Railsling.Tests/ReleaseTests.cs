@@ -16,7 +16,7 @@ public sealed class ReleaseTests : IDisposable
     {
         string publish = Path.Combine(_folder, "publish");
         string project = Path.Combine(Checkout(), "src", "Railsling");
-        ProgramRun published = ProgramRun.Start(["publish", project, "-c", "Release", "-r", "linux-x64", "-o", publish, "-nologo", "-v", "quiet", "--disable-build-servers"],
+        ProgramRun published = ProgramRun.Start(["publish", project, "-c", "Release", "-r", "linux-x64", "-o", publish, "-nologo", "-v", "quiet", "-nodeReuse:false"],
             underVirtualDisplay: false, executable: "dotnet", timeout: TimeSpan.FromMinutes(10));
         Assert.True(published.ExitCode == 0, published.Output + published.Error);
         Assert.Equal(["Railsling"], Directory.GetFiles(publish).Select(Path.GetFileName));
