@@ -16,6 +16,7 @@ internal sealed class HeadlessHost
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly SteadyPlay _steady = new();
+    private readonly DecorCover _cover = new();
 
     public HeadlessHost(HostOptions options, TextWriter output, TextWriter error)
     {
@@ -41,6 +42,7 @@ internal sealed class HeadlessHost
         if (_options.FrameReport)
         {
             _output.WriteLine(report.Summary());
+            _output.WriteLine(_cover.Summary());
         }
 
         return code.Value;
@@ -71,6 +73,7 @@ internal sealed class HeadlessHost
             engine.RunFrame(FrameTime);
             report.Pause();
             report.EndFrame(_steady.Observe());
+            _cover.Observe(engine);
         }
     }
 }
