@@ -24,6 +24,7 @@ internal sealed class DesktopHost
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly SteadyPlay _steady = new();
+    private readonly DrawReport _draws = new();
     private readonly bool _pausesWhenAway;
     private bool _screenshotSaved = true;
 
@@ -54,6 +55,7 @@ internal sealed class DesktopHost
         if (_options.FrameReport)
         {
             _output.WriteLine(report.Summary());
+            _output.WriteLine(_draws.Summary());
         }
 
         if (!_screenshotSaved)
@@ -117,7 +119,7 @@ internal sealed class DesktopHost
     {
         try
         {
-            return DesktopWindow.Open(_options.WindowWidth, _options.WindowHeight, "Railsling", log);
+            return DesktopWindow.Open(_options.WindowWidth, _options.WindowHeight, "Railsling", log, verticalSync: _options.FramesPerSecond is null);
         }
         catch (WindowUnavailableException exception)
         {
@@ -133,10 +135,17 @@ internal sealed class DesktopHost
         for (int frame = 1; ; frame++)
         {
             bool resumed = WaitWhileAway(engine, window, renderer);
+            if (resumed)
+            {
+                _draws.Restart();
+            }
+
             engine.Screen = window.Size;
-            window.SetTargetFrameRate(engine.TargetFrameRate);
-            // The last paused frame's time is not game time.
-            float deltaTime = frame == 1 || resumed || window.FrameTime <= 0f ? 1f / 60f : window.FrameTime;
+            window.SetTargetFrameRate(_options.FramesPerSecond ?? engine.TargetFrameRate);
+            // The last paused frame's time is not game time; a measured run steps as the headless host does, so that
+            // every run shows the same frames however fast they are drawn.
+            bool fixedStep = frame == 1 || resumed || window.FrameTime <= 0f || _options.FramesPerSecond is not null;
+            float deltaTime = fixedStep ? 1f / 60f : window.FrameTime;
             report.Resume();
             engine.BeginFrame(deltaTime);
             report.Pause();
@@ -161,6 +170,7 @@ internal sealed class DesktopHost
             engine.EndFrame();
             report.Pause();
             report.EndFrame(_steady.Observe());
+            _draws.EndFrame(renderer.LastFrame);
             if (last)
             {
                 return !closing;

@@ -16,6 +16,7 @@ namespace Railsling;
 /// <param name="Level">Start at this level, counted from 1, for this run only: the saved progress is not changed by it.</param>
 /// <param name="Autoplay">Let the automatic player play.</param>
 /// <param name="Levels">Play these levels one after another, each from a fresh data folder.</param>
+/// <param name="FramesPerSecond">For measuring: the window's frame rate in place of the game's, without vertical sync (0 for as fast as it can draw), each frame advancing the game 1/60 s.</param>
 internal sealed record HostOptions(
     bool Headless = false,
     int? Frames = null,
@@ -29,4 +30,5 @@ internal sealed record HostOptions(
     string? ContentDirectory = null,
     int? Level = null,
     bool Autoplay = false,
-    LevelRange? Levels = null);
+    LevelRange? Levels = null,
+    int? FramesPerSecond = null);

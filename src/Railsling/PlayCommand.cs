@@ -25,6 +25,7 @@ internal static class PlayCommand
         var demo = new Option<bool>("--demo") { Description = "Show the engine demonstration (shapes, effects and widgets) instead of the game." };
         Option<int?> level = Symbols.WholeNumber("--level", "Start at this level (from 1) for this run; the saved progress changes only when a level is completed.", minimum: 1);
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the automatic player play, through the pointer, from what is on the screen." };
+        Option<int?> fps = Symbols.WholeNumber("--fps", "For measuring: draw at most this many frames a second without vertical sync (0: as fast as possible), the game advancing 1/60 s a frame.", minimum: 0);
         var levels = new Option<LevelRange?>("--levels")
         {
             Description = "With --autoplay: play levels FIRST-LAST one after another, each from a fresh data folder; exit code 0 only when all are won.",
@@ -43,6 +44,11 @@ internal static class PlayCommand
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
             {
                 result.AddError("--screenshot needs the window; it cannot be used with --headless.");
+            }
+
+            if (result.GetValue(headless) && result.GetResult(fps) is not null)
+            {
+                result.AddError("--fps sets the window's frame rate; --headless runs its frames as fast as it can.");
             }
 
             // Whether it was given, not its value: a range that does not read has its own error already.
@@ -74,6 +80,7 @@ internal static class PlayCommand
         root.Options.Add(level);
         root.Options.Add(autoplay);
         root.Options.Add(levels);
+        root.Options.Add(fps);
         root.SetAction(result =>
         {
             (int width, int height) = result.GetValue(window) is { } size ? WindowSize(size)!.Value : (defaults.WindowWidth, defaults.WindowHeight);
@@ -90,7 +97,8 @@ internal static class PlayCommand
                 result.GetValue(content),
                 result.GetValue(level),
                 result.GetValue(autoplay),
-                result.GetValue(levels));
+                result.GetValue(levels),
+                result.GetValue(fps));
             TextWriter output = result.InvocationConfiguration.Output;
             TextWriter error = result.InvocationConfiguration.Error;
             return options.Headless ? new HeadlessHost(options, output, error).Run() : new DesktopHost(options, output, error).Run();
