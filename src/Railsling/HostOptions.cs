@@ -1,4 +1,5 @@
 using Railsling.Autoplay;
+using Railsling.Platform.Services;
 
 namespace Railsling;
 
@@ -16,6 +17,7 @@ namespace Railsling;
 /// <param name="Level">Start at this level, counted from 1, for this run only: the saved progress is not changed by it.</param>
 /// <param name="Autoplay">Let the automatic player play.</param>
 /// <param name="Levels">Play these levels one after another, each from a fresh data folder.</param>
+/// <param name="Verbose">Show every log line on the console, not only warnings and errors.</param>
 /// <param name="FramesPerSecond">For measuring: the window's frame rate in place of the game's, without vertical sync (0 for as fast as it can draw), each frame advancing the game 1/60 s.</param>
 internal sealed record HostOptions(
     bool Headless = false,
@@ -31,4 +33,9 @@ internal sealed record HostOptions(
     int? Level = null,
     bool Autoplay = false,
     LevelRange? Levels = null,
-    int? FramesPerSecond = null);
+    bool Verbose = false,
+    int? FramesPerSecond = null)
+{
+    /// <summary>The lowest level of log line the console shows.</summary>
+    public LogLevel ConsoleLogLevel => Verbose ? LogLevel.Debug : LogLevel.Warning;
+}

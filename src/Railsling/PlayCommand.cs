@@ -21,10 +21,11 @@ internal static class PlayCommand
         var frameReport = new Option<bool>("--frame-report") { Description = "Print frame-time percentiles, managed bytes allocated per frame and the peak memory at exit." };
         var defaults = new HostOptions();
         var window = new Option<string?>("--window") { Description = $"The window's size in pixels as WIDTHxHEIGHT; {defaults.WindowWidth}x{defaults.WindowHeight} by default." };
-        Option<string?> content = Symbols.Path("--content", "The content folder; by default the first one with scenes above the program or the working folder.");
+        Option<string?> content = Symbols.Path("--content", "The content folder; by default the first one with scenes above the program or the working folder, else the content built into the game.");
         var demo = new Option<bool>("--demo") { Description = "Show the engine demonstration (shapes, effects and widgets) instead of the game." };
         Option<int?> level = Symbols.WholeNumber("--level", "Start at this level (from 1) for this run; the saved progress changes only when a level is completed.", minimum: 1);
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the automatic player play, through the pointer, from what is on the screen." };
+        var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the console (the log file in the data folder has them all anyway), not only warnings and errors." };
         Option<int?> fps = Symbols.WholeNumber("--fps", "For measuring: draw at most this many frames a second without vertical sync (0: as fast as possible), the game advancing 1/60 s a frame.", minimum: 0);
         var levels = new Option<LevelRange?>("--levels")
         {
@@ -80,6 +81,7 @@ internal static class PlayCommand
         root.Options.Add(level);
         root.Options.Add(autoplay);
         root.Options.Add(levels);
+        root.Options.Add(verbose);
         root.Options.Add(fps);
         root.SetAction(result =>
         {
@@ -98,6 +100,7 @@ internal static class PlayCommand
                 result.GetValue(level),
                 result.GetValue(autoplay),
                 result.GetValue(levels),
+                result.GetValue(verbose),
                 result.GetValue(fps));
             TextWriter output = result.InvocationConfiguration.Output;
             TextWriter error = result.InvocationConfiguration.Error;

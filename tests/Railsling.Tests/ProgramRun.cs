@@ -2,13 +2,10 @@ using System.Diagnostics;
 
 namespace Railsling.Tests;
 
-/// <summary>Runs the built program as a child process, optionally under a virtual display, and collects what it did.</summary>
+/// <summary>Runs the built program as a child process, optionally under a virtual display of its own, and collects what it did.</summary>
 internal sealed record ProgramRun(int ExitCode, string Output, string Error)
 {
     private static readonly TimeSpan _timeout = TimeSpan.FromMinutes(2);
-
-    // Two "xvfb-run -a" started at once can pick the same display number, so virtual displays are used one at a time.
-    private static readonly Lock _virtualDisplay = new();
 
     /// <summary>The program's assembly, built next to this test assembly.</summary>
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Railsling.dll");
@@ -17,30 +14,36 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
     {
         if (!underVirtualDisplay)
         {
-            return Run(arguments, underVirtualDisplay, environment);
+            return Run(arguments, environment ?? new Dictionary<string, string?>(), null);
         }
 
-        lock (_virtualDisplay)
-        {
-            // On a loaded machine xvfb-run now and then hands over a display that refuses the first connection;
-            // that says nothing about the program, so such a run gets one more try on a fresh display.
-            ProgramRun run = Run(arguments, underVirtualDisplay, environment);
-            return run.Error.Contains("Failed to open display", StringComparison.Ordinal) ? Run(arguments, underVirtualDisplay, environment) : run;
-        }
+        using VirtualDisplay display = VirtualDisplay.Start();
+        var withDisplay = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["DISPLAY"] = display.Name };
+        return Run(arguments, withDisplay, null);
     }
 
-    private static ProgramRun Run(IEnumerable<string> arguments, bool underVirtualDisplay, IReadOnlyDictionary<string, string?>? environment)
+    /// <summary>
+    /// Runs a bash script under a virtual display of its own, for driving the window from outside (xdotool):
+    /// <c>"$@"</c> in it is the program's command with the given arguments. The exit code is the script's.
+    /// </summary>
+    public static ProgramRun StartScript(string script, IEnumerable<string> arguments)
+    {
+        using VirtualDisplay display = VirtualDisplay.Start();
+        return Run(arguments, new Dictionary<string, string?> { ["DISPLAY"] = display.Name }, script);
+    }
+
+    private static ProgramRun Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment, string? script)
     {
         var start = new ProcessStartInfo
         {
-            FileName = underVirtualDisplay ? "xvfb-run" : "dotnet",
+            FileName = script is null ? "dotnet" : "bash",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (underVirtualDisplay)
+        if (script is not null)
         {
-            foreach (string argument in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" })
+            foreach (string argument in new[] { "-c", script, "bash", "dotnet" })
             {
                 start.ArgumentList.Add(argument);
             }
@@ -52,7 +55,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
             start.ArgumentList.Add(argument);
         }
 
-        foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
+        foreach ((string name, string? value) in environment)
         {
             if (value is null)
             {

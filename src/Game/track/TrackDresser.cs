@@ -1,3 +1,5 @@
+using KelvoGames.Rotation;
+
 /// <summary>
 /// Authoring tool on a level's root: puts every object that carries a <see cref="TrackPlacement"/> at its place
 /// along the level's track, facing along it.

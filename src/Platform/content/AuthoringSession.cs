@@ -33,9 +33,12 @@ public sealed class AuthoringSession
     public Scene Scene { get; }
 
     /// <summary>Loads a file (relative to the content folder, or absolute) into an editing scene of the engine.</summary>
-    /// <exception cref="ContentException">The file cannot be loaded.</exception>
-    public static AuthoringSession Open(ContentLibrary library, Engine engine, string path) =>
-        new(library, engine, library.SceneFromFile(path));
+    /// <exception cref="ContentException">The file cannot be loaded, or it is built into the program and cannot be saved.</exception>
+    public static AuthoringSession Open(ContentLibrary library, Engine engine, string path)
+    {
+        library.RefuseReadOnly(library.Root.FullPath(path));
+        return new(library, engine, library.SceneFromFile(path));
+    }
 
     /// <summary>The authoring commands of every component, depth first in file order.</summary>
     public IReadOnlyList<AuthoringCommand> Commands()

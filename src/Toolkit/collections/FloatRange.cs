@@ -1,3 +1,5 @@
+namespace KelvoGames.Collections;
+
 /// <summary>A closed interval of floats that designers set on components, for instance a range to draw from.</summary>
 [Serializable]
 public struct FloatRange

@@ -1,3 +1,5 @@
+namespace KelvoGames.Collections;
+
 /// <summary>Static helpers on indexable lists: shuffle, walk with a callback, pick a random element.</summary>
 public static class ListUtility
 {

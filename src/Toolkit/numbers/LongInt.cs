@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace KelvoGames.Numbers;
+
 /// <summary>
 /// Shortens large amounts to display texts: three significant digits and a suffix (1.23K, 45.6M, 789B), or the
 /// leading group with three decimals (1.234K). Digits are cut, never rounded, and the decimal point is always ".".

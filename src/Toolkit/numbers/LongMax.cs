@@ -1,3 +1,5 @@
+namespace KelvoGames.Numbers;
+
 /// <summary>The largest element of an array of numbers.</summary>
 public static class LongMax
 {

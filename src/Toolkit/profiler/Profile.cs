@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 
+namespace KelvoGames.Profiler;
+
 /// <summary>
 /// Class-wide code profiler: code brackets work with <see cref="StartProfile"/> and <see cref="EndProfile"/>, the
 /// profiler sums the time and the measurements per tag, and <see cref="PrintResults"/> writes one report to the

@@ -1,3 +1,5 @@
+namespace KelvoGames.Profiler;
+
 /// <summary>What the profiler has measured for one tag.</summary>
 public struct ProfilePoint
 {

@@ -1,3 +1,5 @@
+namespace KelvoGames.Rotation;
+
 /// <summary>
 /// Keeps a rigid body upright and facing along its own horizontal heading, turning it back with an acceleration
 /// every physics step.

@@ -1,3 +1,5 @@
+namespace KelvoGames.Rotation;
+
 /// <summary>Helpers on scene objects.</summary>
 public static class ComponentExtension
 {

@@ -1,3 +1,5 @@
+namespace KelvoGames.Rotation;
+
 /// <summary>Pushes the rigid body on its object with a constant force every physics step.</summary>
 public sealed class CustomGravity : Behaviour
 {

@@ -1,3 +1,5 @@
+namespace KelvoGames.Rotation;
+
 /// <summary>Bobs its object back and forth along a direction of its parent's frame, forever.</summary>
 public sealed class FloatingAnimation : Behaviour
 {

@@ -1,3 +1,5 @@
+namespace KelvoGames.Rotation;
+
 /// <summary>Holds three shared materials of a game's pieces for class-wide access; the provider created last serves.</summary>
 public sealed class MaterialProvider : Behaviour
 {

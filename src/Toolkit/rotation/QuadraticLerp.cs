@@ -1,3 +1,5 @@
+namespace KelvoGames.Rotation;
+
 /// <summary>Bilinear blend over the four corners of a quad.</summary>
 public static class QuadraticLerp
 {

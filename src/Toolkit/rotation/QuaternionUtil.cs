@@ -1,3 +1,5 @@
+namespace KelvoGames.Rotation;
+
 /// <summary>Rotation helpers: angular velocity and quaternion derivatives, integration and smoothing.</summary>
 public static class QuaternionUtil
 {

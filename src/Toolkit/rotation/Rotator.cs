@@ -1,3 +1,5 @@
+namespace KelvoGames.Rotation;
+
 /// <summary>Spins its object about an axis of its own frame, against the positive sense of that axis.</summary>
 public sealed class Rotator : Behaviour
 {

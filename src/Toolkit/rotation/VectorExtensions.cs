@@ -1,3 +1,5 @@
+namespace KelvoGames.Rotation;
+
 /// <summary>Small operations on vectors.</summary>
 public static class VectorExtensions
 {

@@ -1,3 +1,5 @@
+using KelvoGames.Collections;
+
 namespace KelvoGames;
 
 /// <summary>

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace KelvoGames.Tooltips;
+
 /// <summary>Animations of a text label: counting a number and typing a text.</summary>
 public static class CustomTweenExtensions
 {

@@ -1,3 +1,5 @@
+namespace KelvoGames.Tooltips;
+
 /// <summary>The sprites a designer gives one reaction type.</summary>
 [Serializable]
 public sealed class EmojiGroup

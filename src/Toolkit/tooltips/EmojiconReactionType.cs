@@ -1,3 +1,5 @@
+namespace KelvoGames.Tooltips;
+
 /// <summary>The reactions an emoji bubble can show; there is no value 0, so an unset type matches none.</summary>
 public enum EmojiconReactionType
 {

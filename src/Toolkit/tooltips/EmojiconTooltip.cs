@@ -1,3 +1,5 @@
+namespace KelvoGames.Tooltips;
+
 /// <summary>
 /// A speech bubble with an emoji: it pops in and fades in, stays, fades out and puts itself away. The emoji is drawn at
 /// random from the sprites the designer gave the reaction type. Between shows the bubble is inactive and transparent.

@@ -1,3 +1,5 @@
+namespace KelvoGames.Tooltips;
+
 /// <summary>
 /// A speech bubble with a text label: it pops in, types one or more messages character by character and pops out.
 /// It starts shrunk to nothing and stays active; only its scale shows or hides it.

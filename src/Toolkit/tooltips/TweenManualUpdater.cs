@@ -1,3 +1,5 @@
+namespace KelvoGames.Tooltips;
+
 /// <summary>
 /// Advances the manually updated tweens in steps of more than a set interval: it gathers frame time and hands it over
 /// in the first frame after the gathered game time has passed the interval.

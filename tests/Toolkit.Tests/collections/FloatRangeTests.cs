@@ -1,3 +1,5 @@
+using KelvoGames.Collections;
+
 namespace Railsling.Toolkit.Tests.Collections;
 
 public sealed class FloatRangeTests

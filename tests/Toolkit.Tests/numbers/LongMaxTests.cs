@@ -1,3 +1,5 @@
+using KelvoGames.Numbers;
+
 namespace Railsling.Toolkit.Tests.Numbers;
 
 public sealed class LongMaxTests

@@ -1,10 +1,12 @@
+using KelvoGames.Profiler;
+
 namespace Railsling.Toolkit.Tests.Profiler;
 
 public sealed class ProfileTests : IDisposable
 {
     private const string Header = "============================\n\t\t\t\tProfile results:\n============================\n";
     private readonly TestWorld _world = new();
-    private readonly Numbers.CultureScope _culture = new("en-US");
+    private readonly CultureScope _culture = new("en-US");
 
     public ProfileTests() => Profile.Reset();
 
@@ -113,7 +115,7 @@ public sealed class ProfileTests : IDisposable
     public void Decimal_separators_follow_the_current_culture()
     {
         Measure("A", 0.5);
-        using var german = new Numbers.CultureScope("de-DE");
+        using var german = new CultureScope("de-DE");
 
         Assert.Contains("Profile A took 0,500000000 seconds to complete over 1 iteration, averaging 0,500000000 seconds per call", Report());
         Assert.EndsWith("Total runtime: 0,500 seconds\n============================", Report());

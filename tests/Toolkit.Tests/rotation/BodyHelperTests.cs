@@ -1,4 +1,5 @@
 using System.Reflection;
+using KelvoGames.Rotation;
 
 namespace Railsling.Toolkit.Tests.Rotation;
 

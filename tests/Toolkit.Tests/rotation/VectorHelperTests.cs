@@ -1,3 +1,5 @@
+using KelvoGames.Rotation;
+
 namespace Railsling.Toolkit.Tests.Rotation;
 
 public sealed class VectorHelperTests

@@ -1,3 +1,4 @@
+using KelvoGames.Tooltips;
 using Railsling.Platform.Tweening;
 
 namespace Railsling.Toolkit.Tests.Tooltips;

@@ -1,6 +1,6 @@
 using KelvoGames.Tools.Extensions;
 
-namespace Railsling.Toolkit.Tests.Numbers;
+namespace Railsling.Toolkit.Tests.Tools.Extensions;
 
 public sealed class NumberUtilsTests
 {

@@ -1,6 +1,6 @@
 using KelvoGames.Tools;
 
-namespace Railsling.Toolkit.Tests.Numbers;
+namespace Railsling.Toolkit.Tests.Tools;
 
 public sealed class PreferenceUtilsTests
 {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Railsling.Toolkit.Tests.Numbers;
+namespace Railsling.Toolkit.Tests;
 
 /// <summary>Pins the current culture for the length of a test.</summary>
 internal sealed class CultureScope : IDisposable

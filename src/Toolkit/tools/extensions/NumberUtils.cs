@@ -1,4 +1,5 @@
 using System.Globalization;
+using KelvoGames.Numbers;
 
 namespace KelvoGames.Tools.Extensions;
 
