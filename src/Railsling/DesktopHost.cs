@@ -25,6 +25,7 @@ internal sealed class DesktopHost
     private readonly TextWriter _error;
     private readonly SteadyPlay _steady = new();
     private readonly DrawReport _draws = new();
+    private readonly LoadReport _loads = new();
     private readonly bool _pausesWhenAway;
     private bool _screenshotSaved = true;
 
@@ -56,6 +57,7 @@ internal sealed class DesktopHost
         {
             _output.WriteLine(report.Summary());
             _output.WriteLine(_draws.Summary());
+            _output.WriteLine(_loads.Summary());
         }
 
         if (!_screenshotSaved)
@@ -142,6 +144,7 @@ internal sealed class DesktopHost
                 _draws.Restart();
             }
 
+            _loads.BeginFrame();
             engine.Screen = window.Size;
             window.SetTargetFrameRate(_options.FramesPerSecond ?? engine.TargetFrameRate);
             // The last paused frame's time is not game time; a measured run steps as the headless host does, so that
@@ -173,6 +176,7 @@ internal sealed class DesktopHost
             report.Pause();
             report.EndFrame(_steady.Observe());
             _draws.EndFrame(renderer.LastFrame);
+            _loads.EndFrame();
             if (last)
             {
                 return !closing;

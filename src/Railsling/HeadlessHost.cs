@@ -16,6 +16,7 @@ internal sealed class HeadlessHost
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly SteadyPlay _steady = new();
+    private readonly LoadReport _loads = new();
 
     public HeadlessHost(HostOptions options, TextWriter output, TextWriter error)
     {
@@ -41,6 +42,7 @@ internal sealed class HeadlessHost
         if (_options.FrameReport)
         {
             _output.WriteLine(report.Summary());
+            _output.WriteLine(_loads.Summary());
         }
 
         return code.Value;
@@ -67,10 +69,12 @@ internal sealed class HeadlessHost
     {
         for (int i = 0; i < frames && !engine.IsQuitRequested && !done(); i++)
         {
+            _loads.BeginFrame();
             report.Resume();
             engine.RunFrame(FrameTime);
             report.Pause();
             report.EndFrame(_steady.Observe());
+            _loads.EndFrame();
         }
     }
 }
