@@ -46,6 +46,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>Removes the current level and loads the level for an index; the current index stays as it is.</summary>
     public void LoadLevel(int levelIndex)
     {
+        BindCompanions();
         DeleteOldLevelAssets();
         LazyTemplate<LevelEnvironment>? previous = _currentLevelData?.levelTemplate;
         _currentLevelData = _levelDataProvider.GetLevelData(levelIndex);
@@ -58,16 +59,19 @@ public sealed class LevelManager : Singleton<LevelManager>
             previous.Unload();
         }
 
-        _levelCompleteDetector.Init(_currentLevelData);
+        // In the editor the level is only built: readying it for play needs the cart and input bound at creation.
+        if (GameObject.Scene is { IsPlaying: true })
+        {
+            _levelCompleteDetector.Init(_currentLevelData);
+        }
+
         LoadedLevelCount++;
     }
 
     /// <summary>Takes the loader, the provider and the detector from its own object, reads the stored index and listens to the detector.</summary>
     protected override void OnCreate()
     {
-        _levelLoader = GetComponent<LevelLoader>()!;
-        _levelDataProvider = GetComponent<LevelDataProvider>()!;
-        _levelCompleteDetector = GetComponent<LevelCompleteDetector>()!;
+        BindCompanions();
         _currentLevelIndex = Preferences.GetInt(CurrentLevelKey, 0);
         if (_currentLevelIndex < 0)
         {
@@ -79,6 +83,17 @@ public sealed class LevelManager : Singleton<LevelManager>
         _levelCompleteDetector.LevelCompletedEvent += OnLevelCompleted;
         _levelCompleteDetector.LevelProgressUpdateEvent += OnLevelProgressUpdate;
         _levelCompleteDetector.LevelFailedEvent += OnLevelFailed;
+    }
+
+    /// <summary>
+    /// Takes the loader, the provider and the detector from its own object. The creation step does it in play; the
+    /// load buttons do it too, because in the editor no creation step runs.
+    /// </summary>
+    private void BindCompanions()
+    {
+        _levelLoader = GetComponent<LevelLoader>()!;
+        _levelDataProvider = GetComponent<LevelDataProvider>()!;
+        _levelCompleteDetector = GetComponent<LevelCompleteDetector>()!;
     }
 
     private void DeleteOldLevelAssets() => _levelLoader.UnloadCurrentLevel();

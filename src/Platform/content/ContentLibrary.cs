@@ -78,6 +78,14 @@ public sealed class ContentLibrary
     /// <exception cref="ContentException">The file is not acceptable.</exception>
     public ContentSceneSource SceneFromFile(string path) => new(this, FullPath(path));
 
+    /// <summary>A scene source for a file's objects given as text (an editor's unsaved state); the path names the file.</summary>
+    /// <exception cref="ContentException">The text is not acceptable.</exception>
+    public ContentSceneSource SceneFromText(string path, string text)
+    {
+        string full = FullPath(path);
+        return new ContentSceneSource(this, full, ParseBytes(Root.DisplayName(full), System.Text.Encoding.UTF8.GetBytes(text)));
+    }
+
     /// <summary>Builds the object trees of a file afresh, detached from any scene (one root per top-level object).</summary>
     /// <exception cref="ContentException">The file is not acceptable; nothing is kept.</exception>
     public IReadOnlyList<GameObject> LoadObjects(string path)
@@ -173,7 +181,11 @@ public sealed class ContentLibrary
     internal JsonElement Parse(string fullPath)
     {
         string file = Root.DisplayName(fullPath);
-        ReadOnlyMemory<byte> bytes = Root.Read(fullPath, Limits);
+        return ParseBytes(file, Root.Read(fullPath, Limits));
+    }
+
+    private JsonElement ParseBytes(string file, ReadOnlyMemory<byte> bytes)
+    {
         if (bytes.Span.StartsWith("\uFEFF"u8))
         {
             bytes = bytes[3..];
