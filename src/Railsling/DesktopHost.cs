@@ -138,7 +138,7 @@ internal sealed class DesktopHost
             return null;
         }
 
-        var log = new ConsoleFileLog(null, LogLevel.Warning, new SystemClock());
+        var log = new ConsoleFileLog(null, _options.ConsoleLogLevel, new SystemClock());
         if (OpenWindow(log, playback.Replay.Tape.FirstScreen()) is not { } window)
         {
             return DesktopWindow.NoWindowExitCode;
