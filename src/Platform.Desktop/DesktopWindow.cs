@@ -30,15 +30,19 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Whether the player is away: the window is minimised or another window has the focus.</summary>
     public bool IsAway => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
 
+    /// <summary>The GL renderer and version of the window's context, as the driver names them, or none when it did not say.</summary>
+    public string? Renderer => RaylibLog.Renderer;
+
     /// <summary>Whether the window is minimised, so nothing drawn would be seen.</summary>
     public bool IsMinimized => Raylib.IsWindowMinimized();
 
     /// <summary>
     /// Opens a resizable window of a size in pixels, its log routed into the engine log. Escape does not close it
-    /// by itself: the host decides.
+    /// by itself: the host decides. Without vertical sync, frames are shown as soon as they are drawn, so that a
+    /// frame rate above the display's can be measured.
     /// </summary>
     /// <exception cref="WindowUnavailableException">There is no display or no OpenGL 3.3 context.</exception>
-    public static DesktopWindow Open(int width, int height, string title, ILog log)
+    public static DesktopWindow Open(int width, int height, string title, ILog log, bool verticalSync = true)
     {
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -49,7 +53,8 @@ public sealed class DesktopWindow : IDisposable
         {
             RaylibLog.Install(log);
             CaptureFilter.Install();
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+            ConfigFlags sync = verticalSync ? ConfigFlags.VSyncHint : 0;
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | sync);
             RaylibLog.Opening(true);
             Raylib.InitWindow(width, height, title);
             RaylibLog.Opening(false);
@@ -68,6 +73,15 @@ public sealed class DesktopWindow : IDisposable
         WindowIcon.Apply();
         Raylib.SetWindowMinSize(180, 320);
         return new DesktopWindow();
+    }
+
+    /// <summary>Gives the window a size in pixels, when it has another.</summary>
+    public void Resize(ScreenSize size)
+    {
+        if (size != Size)
+        {
+            Raylib.SetWindowSize(size.Width, size.Height);
+        }
     }
 
     /// <summary>Aims for a number of frames per second (0 or less: as fast as possible); cheap to call every frame.</summary>

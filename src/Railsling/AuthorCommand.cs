@@ -13,6 +13,9 @@ internal static class AuthorCommand
 {
     private const int Failed = 1;
 
+    /// <summary>Said when a file has no content folder: a release plays from built-in content, which stays as it is.</summary>
+    private const string FoldersOnly = "author commands work on content folders only, the content built into the game cannot be changed";
+
     /// <summary>The command, opening content folders with the given function (the game's by default).</summary>
     public static Command Create(Func<string, ContentLibrary>? openLibrary = null)
     {
@@ -70,7 +73,11 @@ internal static class AuthorCommand
 
     private static Command Check(Func<string, ContentLibrary> open) =>
         EachFile("check", "Load files and report their errors.", open, (library, file, savedForm, inSavedForm) =>
-            $"{library.Root.DisplayName(file)}: ok{(inSavedForm ? "" : " (not in saved form; author format rewrites it)")}");
+        {
+            // Levels that a scene lists are read when played; a check reads them now.
+            library.BuildDeferredTemplates();
+            return $"{library.Root.DisplayName(file)}: ok{(inSavedForm ? "" : " (not in saved form; author format rewrites it)")}";
+        });
 
     private static Command Format(Func<string, ContentLibrary> open) =>
         EachFile("format", "Rewrite files in saved form: the text that loading and saving them gives.", open, (library, file, savedForm, inSavedForm) =>
@@ -128,10 +135,10 @@ internal static class AuthorCommand
         }
 
         string root = contentFolder ?? GameContent.RootOf(file)
-            ?? throw new AuthorUsageException($"{file} is not inside a folder named {GameContent.FolderName}; give the content folder with --content.");
+            ?? throw new AuthorUsageException($"{file} is not inside a folder named {GameContent.FolderName}; give the content folder with --content ({FoldersOnly}).");
         if (!Directory.Exists(root))
         {
-            throw new AuthorUsageException($"The content folder {root} does not exist.");
+            throw new AuthorUsageException($"The content folder {root} does not exist; {FoldersOnly}.");
         }
 
         return open(root);

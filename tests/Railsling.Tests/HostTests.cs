@@ -13,7 +13,7 @@ public sealed class HostTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void A_headless_run_prints_the_frame_report_line()
+    public void A_headless_run_prints_the_frame_report_and_loading_lines()
     {
         (int code, string output, string error) = Invoke("--headless", "--frames", "600", "--frame-report", "--seed", "4", "--data-dir", _folder);
 
@@ -21,7 +21,8 @@ public sealed class HostTests : IDisposable
         Assert.Matches(new Regex(@"^Frame report: 600 frames; simulated work p50 [\d.]+ ms, p95 [\d.]+ ms, p99 [\d.]+ ms, max [\d.]+ ms; "
             + @"managed bytes allocated per frame mean \d+, max \d+; \d+ of 600 frames allocated nothing; "
             + @"(no frames of steady play|steady play mean \d+ bytes per frame over \d+ frames); peak working set [\d.]+ MB\.\r?\n"
-            + @"decor in the way: [\d.]+ % of frames \(\d+ of 600; decor faded out of the way in [\d.]+ %\)\r?\n$"), output);
+            + @"decor in the way: [\d.]+ % of frames \(\d+ of 600; decor faded out of the way in [\d.]+ %\)\r?\n"
+            + @"Loading: start-up to the end of the first frame \d+ ms; 1 level loads, frame p50 [\d.]+ ms, max [\d.]+ ms\.\r?\n$"), output);
     }
 
     [Fact]
@@ -34,6 +35,24 @@ public sealed class HostTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_folder, "railsling.log")));
     }
 
+    [Fact]
+    public void Version_prints_one_line_with_the_version_and_the_log_starts_each_run_with_the_build_and_the_system()
+    {
+        (int code, string output, _) = Invoke("--version");
+
+        Assert.Equal(0, code);
+        Assert.Matches(new Regex(@"^Railsling 1\.0\.0-dev( \(commit [0-9a-f]{7}\))?\r?\n$"), output);
+
+        Invoke("--headless", "--frames", "2", "--data-dir", _folder);
+        Invoke("--headless", "--frames", "2", "--data-dir", _folder);
+
+        string[] headers = File.ReadAllLines(Path.Combine(_folder, "railsling.log")).Where(line => line.Contains("[info] Railsling ")).ToArray();
+        Assert.Equal(2, headers.Length);
+        Assert.StartsWith(output.Trim() + "; ", headers[0].Split("[info] ")[1]);
+        Assert.Matches(new Regex(@"; \.NET \d+\.\d+\.\d+ \([a-z0-9-]+\); GL renderer: none, no window$"), headers[0]);
+        Assert.Contains("[info] Railsling ", File.ReadLines(Path.Combine(_folder, "railsling.log")).First());
+    }
+
     [Theory]
     [InlineData("--frames must be at least 1.", "--headless", "--frames", "0")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "shot.png")]
@@ -42,10 +61,13 @@ public sealed class HostTests : IDisposable
     [InlineData("--levels needs --autoplay", "--headless", "--levels", "1-3")]
     [InlineData("'3-1' is not a range of levels", "--headless", "--autoplay", "--levels", "3-1")]
     [InlineData("'x' is not a range of levels", "--headless", "--autoplay", "--levels", "x")]
-    [InlineData("cannot be used with --level or --data-dir", "--headless", "--autoplay", "--levels", "1-2", "--level", "2")]
-    [InlineData("cannot be used with --level or --data-dir", "--headless", "--autoplay", "--levels", "1-2", "--data-dir", ".")]
+    [InlineData("cannot be used with --level.", "--headless", "--autoplay", "--levels", "1-2", "--level", "2")]
+    [InlineData("--replay plays the recorded run as it was, in a data folder of its own; it cannot be used with --autoplay or --seed.", "--headless", "--replay", "x.replay", "--autoplay", "--seed", "3")]
+    [InlineData("it cannot be used with --levels or --level or --frames or --data-dir.", "--replay", "x.replay", "--levels", "1-2", "--level", "2", "--frames", "5", "--data-dir", ".")]
     [InlineData("--window takes WIDTHxHEIGHT", "--window", "big")]
     [InlineData("--window takes WIDTHxHEIGHT", "--window", "100x960")]
+    [InlineData("--fps must be at least 0.", "--fps", "-1")]
+    [InlineData("--fps sets the window's frame rate", "--headless", "--fps", "0")]
     public void Bad_options_are_refused_with_a_clear_message(string message, params string[] arguments)
     {
         (int code, _, string error) = Invoke(arguments);
@@ -115,7 +137,7 @@ public sealed class HostTests : IDisposable
     public void A_content_folder_whose_game_scene_cannot_be_loaded_is_refused_in_one_line_naming_the_fault()
     {
         string content = Path.Combine(_folder, "content");
-        CopyFolder(GameSession.FindContent()!, content);
+        CopyFolder(GameContent.Find()!, content);
         string scene = Path.Combine(content, "scenes", "game.json");
         File.WriteAllText(scene, File.ReadAllText(scene).Replace("\"_impulseFactor\": 20", "\"_impulseFactor\": \"fast\""));
 
