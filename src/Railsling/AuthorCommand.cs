@@ -76,7 +76,11 @@ internal static class AuthorCommand
     {
         Option<float?> speed = Symbols.Speed("--speed", "The cart's speed for a level's difficulty, when not the one the game's level list gives it.");
         Command check = EachFile("check", "Load files and report their errors, and a level's difficulty.", open, (result, library, file, savedForm, inSavedForm) =>
-            $"{library.Root.DisplayName(file)}: ok{(inSavedForm ? "" : " (not in saved form; author format rewrites it)")}{DifficultyOf(result, library, file, result.GetValue(speed))}");
+        {
+            // Levels that a scene lists are read when played; a check reads them now.
+            library.BuildDeferredTemplates();
+            return $"{library.Root.DisplayName(file)}: ok{(inSavedForm ? "" : " (not in saved form; author format rewrites it)")}{DifficultyOf(result, library, file, result.GetValue(speed))}";
+        });
         check.Add(speed);
         return check;
     }
