@@ -25,6 +25,7 @@ internal static class AuthorCommand
         author.Add(List(open));
         author.Add(Run(open));
         author.Add(Check(open));
+        author.Add(Build(open));
         author.Add(Format(open));
         return author;
     }
@@ -69,6 +70,31 @@ internal static class AuthorCommand
             output.WriteLine($"Ran {result.GetValue(component)} {result.GetValue(operation)}: {(changed ? "saved " + session.File : session.File + " is unchanged")}.");
             return 0;
         }));
+        return command;
+    }
+
+    private static Command Build(Func<string, ContentLibrary> open)
+    {
+        Argument<string[]> files = Symbols.Files("Level files in short form: piece list, props' track placements, decoration settings.");
+        Option<int?> seed = Symbols.WholeNumber("--seed", "The decoration's seed; by default 1 followed by the digits of the file's name (113 for level_13.json).");
+        Option<string?> content = ContentOption();
+        var command = new Command("build", "Lay out, join, dress and decorate levels, as every level is made, and save them.") { files, seed, content };
+        command.SetAction(result =>
+        {
+            int exitCode = 0;
+            foreach (string file in result.GetValue(files)!)
+            {
+                exitCode = Math.Max(exitCode, Guarded(result, output =>
+                {
+                    AuthoringSession session = OpenSession(result, open, file, result.GetValue(content), seed: null);
+                    LevelRecipe.Run(session, result.GetValue(seed) ?? LevelRecipe.DecorSeedOf(file));
+                    output.WriteLine($"Built {session.File}: {(session.Save() ? "saved" : "unchanged")}.");
+                    return 0;
+                }));
+            }
+
+            return exitCode;
+        });
         return command;
     }
 
