@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using Railsling.Platform;
 using Railsling.Platform.Content;
 using Railsling.Platform.Services;
@@ -26,6 +27,7 @@ internal static class AuthorCommand
         author.Add(Run(open));
         author.Add(Check(open));
         author.Add(Build(open));
+        author.Add(Generate(open));
         author.Add(Format(open));
         return author;
     }
@@ -95,6 +97,50 @@ internal static class AuthorCommand
 
             return exitCode;
         });
+        return command;
+    }
+
+    private static Command Generate(Func<string, ContentLibrary> open)
+    {
+        Argument<string> file = Symbols.File("The level file to write, in a content folder's levels folder.");
+        Option<int?> seed = Symbols.WholeNumber("--seed", "Seed of everything the generator draws (and of the decoration).");
+        Option<float?> difficulty = Symbols.Speed("--difficulty", "The difficulty to meet: about 2 for the first hand-made level, 11 for the twelfth.");
+        Option<float?> speed = Symbols.Speed("--speed", "The cart's speed, in world units per second; by default the generator chooses it.");
+        var force = new Option<bool>("--force") { Description = "Replace the file when it exists." };
+        Option<string?> content = ContentOption();
+        seed.Required = true;
+        difficulty.Required = true;
+        var command = new Command("generate", "Make a level for a seed and a difficulty, through the steps a hand-made level goes through, and save it.")
+        {
+            file, seed, difficulty, speed, force, content,
+        };
+        command.SetAction(result => Guarded(result, output =>
+        {
+            string path = Path.GetFullPath(result.GetValue(file)!);
+            ContentLibrary library = Library(open, path, result.GetValue(content));
+            if (File.Exists(path) && !result.GetValue(force))
+            {
+                throw new AuthorUsageException($"{library.Root.DisplayName(path)} exists; give --force to replace it.");
+            }
+
+            GameLevelList list = GameLevelList.Read(library);
+            float asked = result.GetValue(difficulty)!.Value;
+            GeneratedLevel level = new LevelGenerator(library, NewEngine(result, null), list.StartingBullets).Generate(result.GetValue(seed)!.Value, asked, result.GetValue(speed));
+            if (MathF.Abs(level.Estimate.Difficulty - asked) > LevelGenerator.Tolerance)
+            {
+                throw new AuthorUsageException(string.Create(CultureInfo.InvariantCulture,
+                    $"At speed {level.Speed:0.##} the nearest difficulty this seed reaches is {level.Estimate.Difficulty:0.00}, not {asked:0.00}; nothing was written. Try another seed, or leave the speed to the generator."));
+            }
+
+            library.WriteText(path, level.Text);
+            LevelAssessment written = LevelAssessment.Of(AuthoringSession.Open(library, NewEngine(result, null), path), list, level.Speed)!;
+            string template = "@" + ContentLibrary.LevelsFolder + "/" + Path.GetFileNameWithoutExtension(path);
+            output.WriteLine($"Generated {library.Root.DisplayName(path)}: {written.Summary()}.");
+            output.WriteLine(list.Of(path) is { } listed && MathF.Abs(listed.Speed - level.Speed) < 0.001f
+                ? $"The game lists it as level {listed.Number}."
+                : string.Create(CultureInfo.InvariantCulture, $"List it in scenes/game.json: {{ \"speed\": {level.Speed:0.##}, \"levelTemplate\": \"{template}\" }}"));
+            return 0;
+        }));
         return command;
     }
 
