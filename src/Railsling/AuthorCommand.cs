@@ -107,12 +107,13 @@ internal static class AuthorCommand
         Option<float?> difficulty = Symbols.Speed("--difficulty", "The difficulty to meet: about 2 for the first hand-made level, 11 for the twelfth.");
         Option<float?> speed = Symbols.Speed("--speed", "The cart's speed, in world units per second; by default the generator chooses it.");
         var force = new Option<bool>("--force") { Description = "Replace the file when it exists." };
+        var list = new Option<bool>("--list") { Description = "Also list the level in the game scene's level list at its speed (at the end, unless it is there already)." };
         Option<string?> content = ContentOption();
         seed.Required = true;
         difficulty.Required = true;
         var command = new Command("generate", "Make a level for a seed and a difficulty, through the steps a hand-made level goes through, and save it.")
         {
-            file, seed, difficulty, speed, force, content,
+            file, seed, difficulty, speed, force, list, content,
         };
         command.SetAction(result => Guarded(result, output =>
         {
@@ -123,9 +124,9 @@ internal static class AuthorCommand
                 throw new AuthorUsageException($"{library.Root.DisplayName(path)} exists; give --force to replace it.");
             }
 
-            GameLevelList list = GameLevelList.Read(library);
+            GameLevelList levels = GameLevelList.Read(library);
             float asked = result.GetValue(difficulty)!.Value;
-            GeneratedLevel level = new LevelGenerator(library, NewEngine(result, null), list.StartingBullets).Generate(result.GetValue(seed)!.Value, asked, result.GetValue(speed));
+            GeneratedLevel level = new LevelGenerator(library, NewEngine(result, null), levels.StartingBullets).Generate(result.GetValue(seed)!.Value, asked, result.GetValue(speed));
             if (MathF.Abs(level.Estimate.Difficulty - asked) > LevelGenerator.Tolerance)
             {
                 throw new AuthorUsageException(string.Create(CultureInfo.InvariantCulture,
@@ -133,12 +134,18 @@ internal static class AuthorCommand
             }
 
             library.WriteText(path, level.Text);
-            LevelAssessment written = LevelAssessment.Of(AuthoringSession.Open(library, NewEngine(result, null), path), list, level.Speed)!;
+            if (result.GetValue(list))
+            {
+                GameLevelList.List(library, NewEngine(result, null), path, level.Speed);
+                levels = GameLevelList.Read(library);
+            }
+
+            LevelAssessment written = LevelAssessment.Of(AuthoringSession.Open(library, NewEngine(result, null), path), levels, level.Speed)!;
             string template = "@" + ContentLibrary.LevelsFolder + "/" + Path.GetFileNameWithoutExtension(path);
             output.WriteLine($"Generated {library.Root.DisplayName(path)}: {written.Summary()}.");
-            output.WriteLine(list.Of(path) is { } listed && MathF.Abs(listed.Speed - level.Speed) < 0.001f
+            output.WriteLine(levels.Of(path) is { } listed && MathF.Abs(listed.Speed - level.Speed) < 0.001f
                 ? $"The game lists it as level {listed.Number}."
-                : string.Create(CultureInfo.InvariantCulture, $"List it in scenes/game.json: {{ \"speed\": {level.Speed:0.##}, \"levelTemplate\": \"{template}\" }}"));
+                : string.Create(CultureInfo.InvariantCulture, $"List it in scenes/game.json (or generate with --list): {{ \"speed\": {level.Speed:0.##}, \"levelTemplate\": \"{template}\" }}"));
             return 0;
         }));
         return command;

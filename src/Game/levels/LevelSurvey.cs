@@ -102,6 +102,20 @@ public sealed class LevelSurvey
     /// <summary>How far the track climbs or falls over the given stretch before a distance, in world units.</summary>
     public float ClimbBefore(float distance, float stretch) => MathF.Abs(_height[Index(distance)] - _height[Index(distance - stretch)]);
 
+    /// <summary>How far the track rises and falls between two distances: its highest point less its lowest, in world units.</summary>
+    public float HeightRange(float from, float to)
+    {
+        float lowest = float.MaxValue;
+        float highest = float.MinValue;
+        for (int i = Index(from); i <= Index(to); i++)
+        {
+            lowest = MathF.Min(lowest, _height[i]);
+            highest = MathF.Max(highest, _height[i]);
+        }
+
+        return highest - lowest;
+    }
+
     private int Index(float distance) => Math.Clamp((int)MathF.Round(distance / Step), 0, _heading.Length - 1);
 
     private static float Sum(float[] samples, Func<float, float, float> change)

@@ -32,6 +32,18 @@ internal sealed class LevelGenerator
     /// <summary>How much a generated speed may move away from the difficulty's usual one, as a share of it.</summary>
     private const float SpeedPlay = 0.2f;
 
+    /// <summary>How far before an encounter the track must be level, in world units.</summary>
+    private const float LevelBefore = 4f;
+
+    /// <summary>How far after an encounter the track must be level, in world units: what is knocked off lands within it.</summary>
+    private const float LevelAfter = 12f;
+
+    /// <summary>The most the track may turn in the stretch before an encounter, in degrees: beyond it the camera shows the encounter too late.</summary>
+    private const float MaxTurnBefore = 45f;
+
+    /// <summary>The most tracks tried.</summary>
+    private const int TrackVariants = 8;
+
     /// <summary>The most variants of the props tried.</summary>
     private const int Variants = 24;
 
@@ -79,17 +91,27 @@ internal sealed class LevelGenerator
     {
         float usual = speed ?? SpeedFor(difficulty);
         float length = usual * RideSecondsFor(difficulty) + FinishRunout / 2f + LevelDifficulty.CartReach;
-        List<string> pieces = TrackPlanner.Plan(new LayoutRandom(seed, 0), difficulty, length, _straight, _curves, _slopes);
-
         string path = _library.Root.FullPath(Path.Combine(ContentLibrary.TemplatesFolder, StartingLevel + ".json"));
         string startingText = File.ReadAllText(path);
         AuthoringSession session = AuthoringSession.Open(_library, _engine, path);
-        Realize(session, startingText, pieces, []);
-        LevelSurvey bare = Survey(session);
+        float slowest = speed is null ? usual * (1f - SpeedPlay) : usual;
+        float fastest = speed is null ? usual * (1f + SpeedPlay) : usual;
+        List<string> pieces = [];
+        List<PropPlan> props = [];
+        float miss = float.PositiveInfinity;
 
-        List<PropPlan> props = speed is null
-            ? Place(seed, difficulty, usual, usual * (1f - SpeedPlay), usual * (1f + SpeedPlay), bare)
-            : Place(seed, difficulty, usual, usual, usual, bare);
+        // A track with too little level room for the obstacles the difficulty needs gets a second (and third...) try.
+        for (int track = 0; track < TrackVariants && miss >= Unreachable; track++)
+        {
+            List<string> laid = TrackPlanner.Plan(new LayoutRandom(seed, -1 - track), difficulty, length, _straight, _curves, _slopes);
+            Realize(session, startingText, laid, []);
+            (List<PropPlan> placed, float missed) = Place(seed, difficulty, usual, slowest, fastest, Survey(session));
+            if (missed < miss)
+            {
+                (pieces, props, miss) = (laid, placed, missed);
+            }
+        }
+
         Realize(session, startingText, pieces, props);
         LevelSurvey survey = Survey(session);
         float chosen = speed ?? TuneSpeed(survey, difficulty, usual);
@@ -118,7 +140,7 @@ internal sealed class LevelGenerator
     /// 30 s between encounters (the closer, the harder), in the seed's first variant of the props and, while the
     /// speed cannot reach the difficulty or cannot move at all, in further variants.
     /// </summary>
-    private List<PropPlan> Place(int seed, float difficulty, float speed, float slowest, float fastest, LevelSurvey bare)
+    private (List<PropPlan> Props, float Miss) Place(int seed, float difficulty, float speed, float slowest, float fastest, LevelSurvey bare)
     {
         List<PropPlan> best = [];
         float bestMiss = float.PositiveInfinity;
@@ -143,17 +165,19 @@ internal sealed class LevelGenerator
             }
         }
 
-        return best;
+        return (best, bestMiss);
     }
 
     /// <summary>The props at a spacing, with as many pickups as the level needs.</summary>
     private List<PropPlan> Plan(int seed, int variant, float difficulty, float spacing, float speed, LevelSurvey bare)
     {
         float last = bare.FinishDistance - FinishRunout;
-        List<List<PropPlan>> encounters = PropPlanner.Obstacles(new LayoutRandom(seed, 1 + variant), _catalogue, difficulty, spacing, speed, FirstDistance, last);
+        List<List<PropPlan>> encounters = PropPlanner.Obstacles(
+            new LayoutRandom(seed, 1 + variant), _catalogue, difficulty, spacing, speed, FirstDistance, last, distance => Fits(bare, distance));
         List<PropPlan> obstacles = encounters.SelectMany(encounter => encounter).ToList();
         int perPickup = _catalogue.Thing(new PropPlan(PropCatalogue.Pickup, 0f, 0f, 0f, 0)).Bullets;
-        for (float perObstacle = 1.1f; ; perObstacle += 0.1f)
+        // The automatic player takes about 1.3 shots an obstacle on a busy level; a bag planned for fewer runs dry.
+        for (float perObstacle = 1.3f; ; perObstacle += 0.1f)
         {
             List<PropPlan> props = [.. obstacles, .. PropPlanner.Pickups(encounters, _catalogue, _startingBullets, perPickup, perObstacle, FirstDistance)];
             if (Estimate(bare, props, speed).HasEnoughPickups || perObstacle > 3f)
@@ -162,6 +186,10 @@ internal sealed class LevelGenerator
             }
         }
     }
+
+    /// <summary>Whether an encounter may stand at a distance: the track is level around it and has not just turned sharply.</summary>
+    private static bool Fits(LevelSurvey bare, float distance) =>
+        bare.HeightRange(distance - LevelBefore, distance + LevelAfter) < 0.01f && bare.TurnBefore(distance, LevelDifficulty.AimStretch) <= MaxTurnBefore;
 
     private DifficultyEstimate Estimate(LevelSurvey bare, List<PropPlan> props, float speed) =>
         LevelDifficulty.Estimate(bare.With(props.Select(_catalogue.Thing)), speed, _startingBullets);
