@@ -31,6 +31,7 @@ internal sealed class DesktopHost
     private readonly TextWriter _error;
     private readonly SteadyPlay _steady = new();
     private readonly bool _pausesWhenAway;
+    private readonly bool _remembersWindow;
     private bool _screenshotSaved = true;
 
     public DesktopHost(HostOptions options, TextWriter output, TextWriter error)
@@ -40,6 +41,8 @@ internal sealed class DesktopHost
         _error = error;
         // Only a person's game waits for them; automatic and counted runs must run through.
         _pausesWhenAway = !options.Autoplay && options.Frames is null && options.Levels is null && options.Replay is null;
+        // Only a person's game opens where it was left and remembers where it is left; --window is for one run.
+        _remembersWindow = _pausesWhenAway && !options.WindowGiven;
     }
 
     /// <summary>Plays as the options ask: the exit code is 0, 1 when the game could not start, a level of a series was not won or the screenshot could not be written, and <see cref="DesktopWindow.NoWindowExitCode"/> without a window.</summary>
@@ -86,7 +89,9 @@ internal sealed class DesktopHost
 
         using (session)
         {
-            if (OpenWindow(session.Engine.Services.Log) is not { } window)
+            IPreferenceStore preferences = session.Engine.Services.Preferences;
+            WindowPlacement? remembered = _remembersWindow ? WindowSettings.Load(preferences, session.Engine.Services.Log) : null;
+            if (OpenWindow(session.Engine.Services.Log, remembered) is not { } window)
             {
                 return DesktopWindow.NoWindowExitCode;
             }
@@ -97,6 +102,10 @@ internal sealed class DesktopHost
             using (var renderer = new SceneRenderer(session.Engine.Services.Log))
             {
                 Loop(session, window, renderer, report, () => false);
+                if (_remembersWindow)
+                {
+                    WindowSettings.Save(preferences, window.Placement);
+                }
             }
 
             session.Engine.Quit();
@@ -135,7 +144,7 @@ internal sealed class DesktopHost
         }
 
         var log = new ConsoleFileLog(null, _options.ConsoleLogLevel, new SystemClock());
-        if (OpenWindow(log, playback.Replay.Tape.FirstScreen()) is not { } window)
+        if (OpenWindow(log, size: playback.Replay.Tape.FirstScreen()) is not { } window)
         {
             return DesktopWindow.NoWindowExitCode;
         }
@@ -153,11 +162,12 @@ internal sealed class DesktopHost
         }
     }
 
-    private DesktopWindow? OpenWindow(ILog log, ScreenSize? size = null)
+    /// <summary>Opens the window at a placement, else at a size (a replay's), else at the size the options give.</summary>
+    private DesktopWindow? OpenWindow(ILog log, WindowPlacement? placement = null, ScreenSize? size = null)
     {
         try
         {
-            return DesktopWindow.Open(size?.Width ?? _options.WindowWidth, size?.Height ?? _options.WindowHeight, "Railsling", log);
+            return DesktopWindow.Open(placement ?? new WindowPlacement(size?.Width ?? _options.WindowWidth, size?.Height ?? _options.WindowHeight), "Railsling", log);
         }
         catch (WindowUnavailableException exception)
         {
