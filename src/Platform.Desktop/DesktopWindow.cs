@@ -42,10 +42,11 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>
     /// Opens a resizable window at a placement (put onto a visible monitor first, see
     /// <see cref="WindowPlacement.OntoMonitors"/>), crisp on a high-density display, its log routed into the engine
-    /// log. Escape does not close it by itself: the host decides.
+    /// log. Escape does not close it by itself: the host decides. Without vertical sync, frames are shown as soon as
+    /// they are drawn, so that a frame rate above the display's can be measured.
     /// </summary>
     /// <exception cref="WindowUnavailableException">There is no display or no OpenGL 3.3 context.</exception>
-    public static DesktopWindow Open(WindowPlacement placement, string title, ILog log)
+    public static DesktopWindow Open(WindowPlacement placement, string title, ILog log, bool verticalSync = true)
     {
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -56,8 +57,9 @@ public sealed class DesktopWindow : IDisposable
         {
             RaylibLog.Install(log);
             CaptureFilter.Install();
+            ConfigFlags sync = verticalSync ? ConfigFlags.VSyncHint : 0;
             // Hidden until it stands where it belongs, so that it does not jump across the screen.
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | sync | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
             RaylibLog.Opening(true);
             Raylib.InitWindow(placement.Width, placement.Height, title);
             RaylibLog.Opening(false);

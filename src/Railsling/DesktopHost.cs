@@ -30,6 +30,8 @@ internal sealed class DesktopHost
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly SteadyPlay _steady = new();
+    private readonly DrawReport _draws = new();
+    private readonly LoadReport _loads = new();
     private readonly bool _pausesWhenAway;
     private readonly bool _remembersWindow;
     private bool _screenshotSaved = true;
@@ -68,6 +70,8 @@ internal sealed class DesktopHost
         if (_options.FrameReport)
         {
             _output.WriteLine(report.Summary());
+            _output.WriteLine(_draws.Summary());
+            _output.WriteLine(_loads.Summary());
         }
 
         if (!_screenshotSaved)
@@ -167,7 +171,8 @@ internal sealed class DesktopHost
     {
         try
         {
-            return DesktopWindow.Open(placement ?? new WindowPlacement(size?.Width ?? _options.WindowWidth, size?.Height ?? _options.WindowHeight), "Railsling", log);
+            WindowPlacement opening = placement ?? new WindowPlacement(size?.Width ?? _options.WindowWidth, size?.Height ?? _options.WindowHeight);
+            return DesktopWindow.Open(opening, "Railsling", log, verticalSync: _options.FramesPerSecond is null);
         }
         catch (WindowUnavailableException exception)
         {
@@ -186,10 +191,18 @@ internal sealed class DesktopHost
         for (int frame = 1; ; frame++)
         {
             bool resumed = WaitWhileAway(engine, window, renderer);
+            if (resumed)
+            {
+                _draws.Restart();
+            }
+
+            _loads.BeginFrame();
             engine.Screen = window.Size;
-            window.SetTargetFrameRate(engine.TargetFrameRate);
-            // The last paused frame's time is not game time.
-            float deltaTime = frame == 1 || resumed || window.FrameTime <= 0f ? 1f / 60f : window.FrameTime;
+            window.SetTargetFrameRate(_options.FramesPerSecond ?? engine.TargetFrameRate);
+            // The last paused frame's time is not game time; a measured run steps as the headless host does, so that
+            // every run shows the same frames however fast they are drawn.
+            bool fixedStep = frame == 1 || resumed || window.FrameTime <= 0f || _options.FramesPerSecond is not null;
+            float deltaTime = fixedStep ? 1f / 60f : window.FrameTime;
             if (replay?.Step() == true)
             {
                 deltaTime = replay.Duration;
@@ -220,6 +233,8 @@ internal sealed class DesktopHost
             engine.EndFrame();
             report.Pause();
             report.EndFrame(_steady.Observe());
+            _draws.EndFrame(renderer.LastFrame);
+            _loads.EndFrame();
             if (last)
             {
                 return !closing;
