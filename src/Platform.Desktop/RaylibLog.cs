@@ -14,6 +14,7 @@ internal static unsafe partial class RaylibLog
 {
     private static ILog? _log;
     private static volatile bool _opening;
+    private static volatile bool _openingAudio;
 
     /// <summary>Routes raylib's trace log into a log; before the window opens.</summary>
     public static void Install(ILog log)
@@ -26,6 +27,9 @@ internal static unsafe partial class RaylibLog
 
     /// <summary>Marks the span in which the window opens, where any window-system warning is fatal.</summary>
     public static void Opening(bool opening) => _opening = opening;
+
+    /// <summary>Marks the span in which the audio device opens, whose warnings the caller sums up in one line.</summary>
+    public static void OpeningAudio(bool opening) => _openingAudio = opening;
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnLog(int level, sbyte* format, sbyte* args)
@@ -42,6 +46,11 @@ internal static unsafe partial class RaylibLog
                 Exit(DesktopWindow.NoWindowExitCode);
             }
 
+            if (_openingAudio && IsAudio(message))
+            {
+                return;
+            }
+
             if (severity >= TraceLogLevel.Error)
             {
                 _log?.Error("raylib: " + message);
@@ -56,6 +65,9 @@ internal static unsafe partial class RaylibLog
             // Nothing may cross into native code.
         }
     }
+
+    private static bool IsAudio(string message) =>
+        message.StartsWith("AUDIO:", StringComparison.Ordinal) || message.StartsWith("STREAM:", StringComparison.Ordinal);
 
     /// <summary>Warnings raylib gives in normal work.</summary>
     private static bool IsHarmless(string message) =>

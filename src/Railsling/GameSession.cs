@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Railsling.Autoplay;
 using Railsling.Demo;
 using Railsling.Platform;
+using Railsling.Platform.Audio;
 using Railsling.Platform.Content;
 using Railsling.Platform.Input;
 using Railsling.Platform.Scenes;
@@ -16,10 +17,11 @@ namespace Railsling;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    private GameSession(DataFolder folder, Engine engine)
+    private GameSession(DataFolder folder, Engine engine, AudioService audio)
     {
         Folder = folder;
         Engine = engine;
+        Audio = audio;
     }
 
     /// <summary>The data folder: preferences, log, analytics and screenshots.</summary>
@@ -27,6 +29,9 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>The engine, its first scene loaded.</summary>
     public Engine Engine { get; }
+
+    /// <summary>The engine's sound: recorded headless and when a capture was asked for, heard once a device is attached.</summary>
+    public AudioService Audio { get; }
 
     /// <summary>
     /// Opens the data folder and the content, and starts the engine on the first scene; false after writing one line
@@ -52,7 +57,10 @@ internal sealed class GameSession : IDisposable
         {
             IReadOnlyList<ISceneSource> scenes = content is null ? [DemoScene.Source] : GameContent.Open(content).SceneList(GameContent.SceneNames);
             DataFolder folder = DataFolder.Open(options.DataDirectory);
-            EngineServices services = EngineServices.ForDesktop(folder, options.Seed, LogLevel.Warning);
+            bool recordsSound = options.Headless || options.AudioOut is not null;
+            AudioService? audio = null;
+            EngineServices services = EngineServices.ForDesktop(folder, options.Seed, LogLevel.Warning,
+                log => audio = new AudioService(GameSounds.Bank, records: recordsSound, log: log));
             if (options.Level is { } level)
             {
                 // Written as the game writes it, and on disk before the game reads it.
@@ -64,7 +72,7 @@ internal sealed class GameSession : IDisposable
             engine.Input.Source = options.Autoplay ? new AutoPlayer(engine, hostInput) : hostInput;
             engine.Scenes.SetSceneList(scenes);
             engine.Scenes.LoadSceneNow(0);
-            session = new GameSession(folder, engine);
+            session = new GameSession(folder, engine, audio!);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

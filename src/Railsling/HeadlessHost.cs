@@ -16,6 +16,7 @@ internal sealed class HeadlessHost
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly SteadyPlay _steady = new();
+    private readonly SoundCapture _capture = new();
 
     public HeadlessHost(HostOptions options, TextWriter output, TextWriter error)
     {
@@ -31,9 +32,15 @@ internal sealed class HeadlessHost
         int? code = _options.Levels is null ? RunOne(report) : new LevelSeries(_options, _output, _error).Run((session, watch) =>
         {
             RunFrames(session.Engine, report, _options.Frames ?? DefaultLevelFrames, () => watch.IsDecided);
+            _capture.Add(session);
             return true;
         });
         if (code is null)
+        {
+            return 1;
+        }
+
+        if (_options.AudioOut is { } path && !_capture.TryWrite(path, _error))
         {
             return 1;
         }
@@ -58,6 +65,7 @@ internal sealed class HeadlessHost
         {
             RunFrames(session.Engine, report, _options.Frames ?? DefaultFrames, () => false);
             session.Engine.Quit();
+            _capture.Add(session);
         }
 
         return 0;

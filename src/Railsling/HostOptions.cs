@@ -16,6 +16,7 @@ namespace Railsling;
 /// <param name="Level">Start at this level, counted from 1, stored in the data folder before the engine starts.</param>
 /// <param name="Autoplay">Let the automatic player play.</param>
 /// <param name="Levels">Play these levels one after another, each from a fresh data folder.</param>
+/// <param name="AudioOut">Where to write the run's sound as a WAV file at exit.</param>
 internal sealed record HostOptions(
     bool Headless = false,
     int? Frames = null,
@@ -29,4 +30,5 @@ internal sealed record HostOptions(
     string? ContentDirectory = null,
     int? Level = null,
     bool Autoplay = false,
-    LevelRange? Levels = null);
+    LevelRange? Levels = null,
+    string? AudioOut = null);

@@ -25,6 +25,7 @@ internal static class PlayCommand
         var demo = new Option<bool>("--demo") { Description = "Show the engine demonstration (shapes, effects and widgets) instead of the game." };
         Option<int?> level = Symbols.WholeNumber("--level", "Start at this level (from 1): stored in the data folder before the game starts.", minimum: 1);
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the automatic player play, through the pointer, from what is on the screen." };
+        Option<string?> audioOut = Symbols.Path("--audio-out", "Mix the run's sound into this WAV file (44.1 kHz, 16-bit) at exit.");
         var levels = new Option<LevelRange?>("--levels")
         {
             Description = "With --autoplay: play levels FIRST-LAST one after another, each from a fresh data folder; exit code 0 only when all are won.",
@@ -74,6 +75,7 @@ internal static class PlayCommand
         root.Options.Add(level);
         root.Options.Add(autoplay);
         root.Options.Add(levels);
+        root.Options.Add(audioOut);
         root.SetAction(result =>
         {
             (int width, int height) = result.GetValue(window) is { } size ? WindowSize(size)!.Value : (defaults.WindowWidth, defaults.WindowHeight);
@@ -90,7 +92,8 @@ internal static class PlayCommand
                 result.GetValue(content),
                 result.GetValue(level),
                 result.GetValue(autoplay),
-                result.GetValue(levels));
+                result.GetValue(levels),
+                result.GetValue(audioOut));
             TextWriter output = result.InvocationConfiguration.Output;
             TextWriter error = result.InvocationConfiguration.Error;
             return options.Headless ? new HeadlessHost(options, output, error).Run() : new DesktopHost(options, output, error).Run();

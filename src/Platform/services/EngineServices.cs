@@ -1,10 +1,12 @@
+using Railsling.Platform.Audio;
+
 namespace Railsling.Platform.Services;
 
 /// <summary>The services the engine offers to components.</summary>
 public sealed class EngineServices
 {
-    /// <summary>Bundles the services.</summary>
-    public EngineServices(ILog log, IPreferenceStore preferences, IRandom random, IClock clock, IHaptics haptics, IAnalytics analytics)
+    /// <summary>Bundles the services; without a sound service, sound is recorded and never heard.</summary>
+    public EngineServices(ILog log, IPreferenceStore preferences, IRandom random, IClock clock, IHaptics haptics, IAnalytics analytics, IAudio? audio = null)
     {
         Log = log;
         Preferences = preferences;
@@ -12,6 +14,7 @@ public sealed class EngineServices
         Clock = clock;
         Haptics = haptics;
         Analytics = analytics;
+        Audio = audio ?? new AudioService(log: log);
     }
 
     /// <summary>The engine's log.</summary>
@@ -32,6 +35,9 @@ public sealed class EngineServices
     /// <summary>The analytics service.</summary>
     public IAnalytics Analytics { get; }
 
+    /// <summary>The sound service.</summary>
+    public IAudio Audio { get; }
+
     /// <summary>In-memory doubles that record what they were asked: for tests and tools.</summary>
     public static EngineServices ForTests(int seed = 1, DateTime? now = null)
     {
@@ -45,8 +51,8 @@ public sealed class EngineServices
             new RecordingAnalytics());
     }
 
-    /// <summary>The desktop services, keeping their files in a data folder.</summary>
-    public static EngineServices ForDesktop(DataFolder folder, int? seed, LogLevel consoleLevel)
+    /// <summary>The desktop services, keeping their files in a data folder; sound as the host makes it from the log.</summary>
+    public static EngineServices ForDesktop(DataFolder folder, int? seed, LogLevel consoleLevel, Func<ILog, IAudio>? audio = null)
     {
         var clock = new SystemClock();
         var log = new ConsoleFileLog(folder.FilePath("railsling.log"), consoleLevel, clock);
@@ -56,6 +62,7 @@ public sealed class EngineServices
             new SharedRandom(seed),
             clock,
             new RecordingHaptics(log),
-            new JsonLinesAnalytics(folder.FilePath("analytics.jsonl"), log, clock));
+            new JsonLinesAnalytics(folder.FilePath("analytics.jsonl"), log, clock),
+            audio?.Invoke(log));
     }
 }
