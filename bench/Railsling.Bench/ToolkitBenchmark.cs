@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using KelvoGames;
+using KelvoGames.Numbers;
 using KelvoGames.Tools.Extensions;
 using Railsling.Platform;
 using Railsling.Platform.Scenes;

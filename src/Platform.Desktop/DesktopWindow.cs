@@ -30,6 +30,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Whether the player is away: the window is minimised or another window has the focus.</summary>
     public bool IsAway => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
 
+    /// <summary>The GL renderer and version of the window's context, as the driver names them, or none when it did not say.</summary>
+    public string? Renderer => RaylibLog.Renderer;
+
     /// <summary>Whether the window is minimised, so nothing drawn would be seen.</summary>
     public bool IsMinimized => Raylib.IsWindowMinimized();
 
@@ -68,6 +71,15 @@ public sealed class DesktopWindow : IDisposable
         WindowIcon.Apply();
         Raylib.SetWindowMinSize(180, 320);
         return new DesktopWindow();
+    }
+
+    /// <summary>Gives the window a size in pixels, when it has another.</summary>
+    public void Resize(ScreenSize size)
+    {
+        if (size != Size)
+        {
+            Raylib.SetWindowSize(size.Width, size.Height);
+        }
     }
 
     /// <summary>Aims for a number of frames per second (0 or less: as fast as possible); cheap to call every frame.</summary>

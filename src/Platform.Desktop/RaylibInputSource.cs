@@ -6,8 +6,9 @@ namespace Railsling.Platform.Desktop;
 
 /// <summary>
 /// The window's mouse and keyboard. The left button is the primary pointer and, while it is down, also touch 0, as
-/// a finger would be. Keys tapped so quickly that they went down and up within one frame still count as held for
-/// that frame.
+/// a finger would be. Its presses and releases come from the window system's events where they can be hooked, so a
+/// click quicker than a frame still counts. Keys tapped so quickly that they went down and up within one frame
+/// still count as held for that frame.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -26,9 +27,11 @@ public sealed class RaylibInputSource : IInputSource
         System.Numerics.Vector2 mouse = Raylib.GetMousePosition();
         var position = new Vec2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
         frame.PointerPosition = position;
+        GlfwButtonEvents.Hook();
+        (bool wentDown, bool wentUp) = GlfwButtonEvents.Take();
         frame.PrimaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        frame.PrimaryPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        frame.PrimaryReleased = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        frame.PrimaryPressed = wentDown || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        frame.PrimaryReleased = wentUp || Raylib.IsMouseButtonReleased(MouseButton.Left);
         if (frame.PrimaryHeld)
         {
             frame.Touches.Add(new Touch(0, position));

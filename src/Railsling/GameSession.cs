@@ -5,23 +5,30 @@ using Railsling.Platform;
 using Railsling.Platform.Audio;
 using Railsling.Platform.Content;
 using Railsling.Platform.Input;
+using Railsling.Replays;
 using Railsling.Platform.Scenes;
 using Railsling.Platform.Services;
 
 namespace Railsling;
 
 /// <summary>
-/// The engine a host runs: desktop services in the data folder (with the level to start at stored there first, when
-/// one was asked for), the game's scene list from the content folder (or the engine demonstration) with its first
+/// The engine a host runs: desktop services in the data folder (the level to start at, when one was asked for, read
+/// in place of the stored one for this run only), the game's scene list from the content folder (or the engine demonstration) with its first
 /// scene loaded, and the input: the host's own, or the automatic player, which takes only the keys from the host's.
+/// A game's input is recorded, and each level played is saved as a replay in the data folder; a session that plays
+/// a replay back starts from the replay's start and takes its input from the replay instead.
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    private GameSession(DataFolder folder, Engine engine, AudioService audio)
+    private readonly ReplayRecorder? _recorder;
+
+    private GameSession(DataFolder folder, Engine engine, AudioService audio, ReplayRecorder? recorder, ReplayingInputSource? playback)
     {
         Folder = folder;
         Engine = engine;
         Audio = audio;
+        _recorder = recorder;
+        Playback = playback;
     }
 
     /// <summary>The data folder: preferences, log, analytics and screenshots.</summary>
@@ -33,6 +40,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>The engine's sound: recorded headless and when a capture was asked for, heard once a device is attached.</summary>
     public AudioService Audio { get; }
 
+    /// <summary>The input of the replay being played back, in a session that plays one.</summary>
+    public ReplayingInputSource? Playback { get; }
+
     /// <summary>
     /// Opens the data folder and the content, and starts the engine on the first scene; false after writing one line
     /// to the error output when the data folder cannot be used or the content cannot be found or loaded.
@@ -41,15 +51,26 @@ internal sealed class GameSession : IDisposable
     /// <param name="hostInput">The host's input (the window's mouse and keys), or none.</param>
     /// <param name="error">Where the reason for not starting goes.</param>
     /// <param name="session">The started session.</param>
-    public static bool TryStart(HostOptions options, IInputSource? hostInput, TextWriter error, [NotNullWhen(true)] out GameSession? session)
+    /// <param name="renderer">
+    /// The window's GL renderer when the window is open already. A windowed session started before its window names
+    /// it with <see cref="BeginLog"/> once the window is open; until then the log holds its file lines.
+    /// </param>
+    /// <param name="replay">The replay to play back, in a data folder of its own, or none to play (and record) a game.</param>
+    /// <param name="replays">The data folder whose replays/ keeps the game's replays, when not the session's own.</param>
+    public static bool TryStart(
+        HostOptions options,
+        IInputSource? hostInput,
+        TextWriter error,
+        [NotNullWhen(true)] out GameSession? session,
+        string? renderer = null,
+        Replay? replay = null,
+        DataFolder? replays = null)
     {
         session = null;
-        string? content = options.Demo ? null : options.ContentDirectory ?? FindContent();
-        if (!options.Demo && (content is null || !Directory.Exists(Path.Combine(content, ContentLibrary.ScenesFolder))))
+        ContentRoot? content = null;
+        if (!options.Demo && (content = GameContent.Choose(options.ContentDirectory, out string problem)) is null)
         {
-            error.WriteLine(content is null
-                ? $"Railsling: no folder named {GameContent.FolderName} with scenes was found above {AppContext.BaseDirectory} or the working folder."
-                : $"Railsling: the content folder {content} has no {ContentLibrary.ScenesFolder} folder.");
+            error.WriteLine("Railsling: " + problem);
             return false;
         }
 
@@ -57,22 +78,35 @@ internal sealed class GameSession : IDisposable
         {
             IReadOnlyList<ISceneSource> scenes = content is null ? [DemoScene.Source] : GameContent.Open(content).SceneList(GameContent.SceneNames);
             DataFolder folder = DataFolder.Open(options.DataDirectory);
+            int seed = replay?.Start.Seed ?? options.Seed ?? Random.Shared.Next();
             bool recordsSound = options.Headless || options.AudioOut is not null;
             AudioService? audio = null;
-            EngineServices services = EngineServices.ForDesktop(folder, options.Seed, LogLevel.Warning,
+            EngineServices services = EngineServices.ForDesktop(folder, seed, options.ConsoleLogLevel,
                 log => audio = new AudioService(GameSounds.Bank, records: recordsSound, log: log));
-            if (options.Level is { } level)
+            if (options.Headless || renderer is not null)
             {
-                // Written as the game writes it, and on disk before the game reads it.
-                services.Preferences.SetInt(LevelManager.CurrentLevelKey, level - 1);
-                services.Preferences.Flush();
+                BeginLog(services.Log, renderer);
             }
 
+            if (options.Level is { } level)
+            {
+                // The level manager starts there, and replays it after a failure, but the saved progress stays as it
+                // is until the game itself stores a completion.
+                services = services.WithPreferences(new RunOverrides(services.Preferences).WithInt(LevelManager.CurrentLevelKey, level - 1));
+            }
+
+            // What the game reads at its start, through the run's overrides, is what a replay starts from.
+            replay?.Start.WriteTo(services.Preferences);
+            SessionStart start = SessionStart.Read(seed, services.Preferences);
+            services.Log.Info(content is null ? "Showing the engine demonstration." : $"Playing {content.Location}.");
             var engine = new Engine(services);
-            engine.Input.Source = options.Autoplay ? new AutoPlayer(engine, hostInput) : hostInput;
             engine.Scenes.SetSceneList(scenes);
             engine.Scenes.LoadSceneNow(0);
-            session = new GameSession(folder, engine, audio!);
+            IInputSource? input = options.Autoplay ? new AutoPlayer(engine, hostInput) : hostInput;
+            ReplayingInputSource? playback = replay is null ? null : new ReplayingInputSource(replay.Tape, hostInput);
+            ReplayRecorder? recorder = replay is null && !options.Demo ? new ReplayRecorder(engine, input, start, new ReplayShelf(replays ?? folder)) : null;
+            engine.Input.Source = playback ?? recorder?.Source ?? input;
+            session = new GameSession(folder, engine, audio!, recorder, playback);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -87,10 +121,15 @@ internal sealed class GameSession : IDisposable
         return false;
     }
 
-    /// <summary>The game's content folder: the first one with scenes above the program, else above the working folder.</summary>
-    public static string? FindContent() =>
-        GameContent.Locate(AppContext.BaseDirectory) ?? GameContent.Locate(Directory.GetCurrentDirectory());
+    /// <summary>Writes the log's first line for this run, naming the window's GL renderer, or none without a window.</summary>
+    public void BeginLog(string? renderer) => BeginLog(Engine.Services.Log, renderer);
 
-    /// <summary>Closes the log file.</summary>
-    public void Dispose() => (Engine.Services.Log as IDisposable)?.Dispose();
+    /// <summary>Saves the replay of the level being played, and closes the log file.</summary>
+    public void Dispose()
+    {
+        _recorder?.Finish();
+        (Engine.Services.Log as IDisposable)?.Dispose();
+    }
+
+    private static void BeginLog(ILog log, string? renderer) => (log as ConsoleFileLog)?.Begin(BuildInfo.LogHeader(renderer));
 }

@@ -1,4 +1,5 @@
 using Railsling.Autoplay;
+using Railsling.Platform.Services;
 
 namespace Railsling;
 
@@ -13,9 +14,11 @@ namespace Railsling;
 /// <param name="WindowWidth">The window's width, in pixels.</param>
 /// <param name="WindowHeight">The window's height, in pixels.</param>
 /// <param name="ContentDirectory">The content folder, or the one found above the program.</param>
-/// <param name="Level">Start at this level, counted from 1, stored in the data folder before the engine starts.</param>
+/// <param name="Level">Start at this level, counted from 1, for this run only: the saved progress is not changed by it.</param>
 /// <param name="Autoplay">Let the automatic player play.</param>
 /// <param name="Levels">Play these levels one after another, each from a fresh data folder.</param>
+/// <param name="Verbose">Show every log line on the console, not only warnings and errors.</param>
+/// <param name="Replay">Play this replay file back instead of a game.</param>
 /// <param name="AudioOut">Where to write the run's sound as a WAV file at exit.</param>
 internal sealed record HostOptions(
     bool Headless = false,
@@ -31,4 +34,10 @@ internal sealed record HostOptions(
     int? Level = null,
     bool Autoplay = false,
     LevelRange? Levels = null,
-    string? AudioOut = null);
+    bool Verbose = false,
+    string? Replay = null,
+    string? AudioOut = null)
+{
+    /// <summary>The lowest level of log line the console shows.</summary>
+    public LogLevel ConsoleLogLevel => Verbose ? LogLevel.Debug : LogLevel.Warning;
+}

@@ -40,7 +40,7 @@ public sealed class DemoSceneTests
 
         Rect slider = Find<UIRect>("Canvas/Panel/Spin Slider").ScreenRect;
         _world.Input.Tap(new Vec2(slider.XMax - 1f, slider.Center.y));
-        _world.Step();
+        _world.Step(2);
         Assert.Equal("Spin ×4.0", Find<TextLabel>("Canvas/Panel/Speed").text);
         Assert.Empty(_world.Errors);
     }
@@ -48,7 +48,7 @@ public sealed class DemoSceneTests
     private void Tap(string path)
     {
         _world.Input.Tap(Find<UIRect>(path).ScreenRect.Center);
-        _world.Step();
+        _world.Step(2);
     }
 
     private T Find<T>(string path) where T : class => _world.Scene.Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} at {path}.");

@@ -33,6 +33,24 @@ public sealed class HostTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_folder, "railsling.log")));
     }
 
+    [Fact]
+    public void Version_prints_one_line_with_the_version_and_the_log_starts_each_run_with_the_build_and_the_system()
+    {
+        (int code, string output, _) = Invoke("--version");
+
+        Assert.Equal(0, code);
+        Assert.Matches(new Regex(@"^Railsling 1\.0\.0-dev( \(commit [0-9a-f]{7}\))?\r?\n$"), output);
+
+        Invoke("--headless", "--frames", "2", "--data-dir", _folder);
+        Invoke("--headless", "--frames", "2", "--data-dir", _folder);
+
+        string[] headers = File.ReadAllLines(Path.Combine(_folder, "railsling.log")).Where(line => line.Contains("[info] Railsling ")).ToArray();
+        Assert.Equal(2, headers.Length);
+        Assert.StartsWith(output.Trim() + "; ", headers[0].Split("[info] ")[1]);
+        Assert.Matches(new Regex(@"; \.NET \d+\.\d+\.\d+ \([a-z0-9-]+\); GL renderer: none, no window$"), headers[0]);
+        Assert.Contains("[info] Railsling ", File.ReadLines(Path.Combine(_folder, "railsling.log")).First());
+    }
+
     [Theory]
     [InlineData("--frames must be at least 1.", "--headless", "--frames", "0")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "shot.png")]
@@ -41,8 +59,9 @@ public sealed class HostTests : IDisposable
     [InlineData("--levels needs --autoplay", "--headless", "--levels", "1-3")]
     [InlineData("'3-1' is not a range of levels", "--headless", "--autoplay", "--levels", "3-1")]
     [InlineData("'x' is not a range of levels", "--headless", "--autoplay", "--levels", "x")]
-    [InlineData("cannot be used with --level or --data-dir", "--headless", "--autoplay", "--levels", "1-2", "--level", "2")]
-    [InlineData("cannot be used with --level or --data-dir", "--headless", "--autoplay", "--levels", "1-2", "--data-dir", ".")]
+    [InlineData("cannot be used with --level.", "--headless", "--autoplay", "--levels", "1-2", "--level", "2")]
+    [InlineData("--replay plays the recorded run as it was, in a data folder of its own; it cannot be used with --autoplay or --seed.", "--headless", "--replay", "x.replay", "--autoplay", "--seed", "3")]
+    [InlineData("it cannot be used with --levels or --level or --frames or --data-dir.", "--replay", "x.replay", "--levels", "1-2", "--level", "2", "--frames", "5", "--data-dir", ".")]
     [InlineData("--window takes WIDTHxHEIGHT", "--window", "big")]
     [InlineData("--window takes WIDTHxHEIGHT", "--window", "100x960")]
     public void Bad_options_are_refused_with_a_clear_message(string message, params string[] arguments)
@@ -75,19 +94,27 @@ public sealed class HostTests : IDisposable
     }
 
     [Fact]
-    public void Level_stores_the_index_to_start_at_before_the_game_starts_and_keeps_the_other_preferences()
+    public void Level_starts_the_run_there_and_leaves_the_saved_progress_alone_until_a_level_is_completed()
     {
         PreferenceStore before = Preferences();
         before.SetInt("IsVibrationOn", 0);
         before.SetInt(LevelManager.CurrentLevelKey, 7);
         before.Flush();
 
-        (int code, _, string error) = Invoke("--headless", "--frames", "1", "--level", "3", "--data-dir", _folder);
+        (int code, _, string error) = Invoke("--headless", "--autoplay", "--seed", "1", "--frames", "300", "--level", "3", "--data-dir", _folder);
 
         Assert.True(code == 0, error);
+        Assert.Contains("\"status\":\"start\",\"name\":\"Level_2\"", File.ReadAllText(Path.Combine(_folder, "analytics.jsonl")));
         PreferenceStore after = Preferences();
-        Assert.Equal(2, after.GetInt(LevelManager.CurrentLevelKey));
+        Assert.Equal(7, after.GetInt(LevelManager.CurrentLevelKey));
         Assert.Equal(0, after.GetInt("IsVibrationOn", 1));
+
+        // A completion is the game's own write: it stores the level after the one played.
+        (code, _, error) = Invoke("--headless", "--autoplay", "--seed", "1", "--frames", "1500", "--level", "3", "--data-dir", _folder);
+
+        Assert.True(code == 0, error);
+        Assert.Contains("\"status\":\"complete\",\"name\":\"Level_2\"", File.ReadAllText(Path.Combine(_folder, "analytics.jsonl")));
+        Assert.Equal(3, Preferences().GetInt(LevelManager.CurrentLevelKey));
     }
 
     [Fact]
@@ -106,7 +133,7 @@ public sealed class HostTests : IDisposable
     public void A_content_folder_whose_game_scene_cannot_be_loaded_is_refused_in_one_line_naming_the_fault()
     {
         string content = Path.Combine(_folder, "content");
-        CopyFolder(GameSession.FindContent()!, content);
+        CopyFolder(GameContent.Find()!, content);
         string scene = Path.Combine(content, "scenes", "game.json");
         File.WriteAllText(scene, File.ReadAllText(scene).Replace("\"_impulseFactor\": 20", "\"_impulseFactor\": \"fast\""));
 

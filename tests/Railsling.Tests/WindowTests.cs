@@ -28,10 +28,11 @@ public sealed class WindowTests : IDisposable
     }
 
     [LinuxTheory]
-    [InlineData(null)]
-    [InlineData(":77")]
-    public void Without_a_display_the_program_says_so_in_one_line_and_exits_with_2(string? display)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_display_the_program_says_so_in_one_line_and_exits_with_2(bool namesAnUnusedDisplay)
     {
+        string? display = namesAnUnusedDisplay ? VirtualDisplay.Unused() : null;
         ProgramRun run = ProgramRun.Start(["--frames", "3", "--data-dir", Path.Combine(_folder, "data")], underVirtualDisplay: false,
             new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
 

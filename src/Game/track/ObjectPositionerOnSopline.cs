@@ -1,3 +1,5 @@
+using KelvoGames.Collections;
+
 /// <summary>
 /// Authoring tool: fills a stretch of a spline path with decoration picked at random, evenly spaced along the path,
 /// under a child named "Container" that every run replaces.

@@ -1,3 +1,5 @@
+using KelvoGames.Rotation;
+
 /// <summary>
 /// Feeds a character's animator with its speed every frame and fires its dance, death and idle animations. The speed
 /// comes from the character's rigid body when it has one, else from how far the object moved since the last frame.

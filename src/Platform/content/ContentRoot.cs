@@ -3,32 +3,24 @@ using System.Text;
 namespace Railsling.Platform.Content;
 
 /// <summary>
-/// The content folder. Names that data files give (templates, levels, record assets) resolve only inside it: no
-/// "..", no absolute paths, and no links that lead out of it.
+/// Where the content comes from: a folder (<see cref="FolderContentRoot"/>) or read-only files built into the program
+/// (<see cref="EmbeddedContentRoot"/>). Names that data files give (templates, levels, record assets) resolve only
+/// inside it: no "..", no absolute paths, and no links that lead out of it; the size limits hold for both kinds.
+/// A file is known by its full path: a real path in a folder, a marked one in built-in content.
 /// </summary>
-public sealed class ContentRoot
+public abstract class ContentRoot
 {
     private const int MaxNameLength = 200;
 
-    /// <summary>Opens the content folder (which must exist), following a link to it.</summary>
-    public ContentRoot(string directory)
-    {
-        string full = Path.GetFullPath(directory);
-        var info = new DirectoryInfo(full);
-        if (!info.Exists)
-        {
-            throw new DirectoryNotFoundException($"The content folder {full} does not exist.");
-        }
+    /// <summary>Where the content is, for messages: a folder's full path, or a few words for built-in content.</summary>
+    public abstract string Location { get; }
 
-        Directory = info.LinkTarget is null ? full : info.ResolveLinkTarget(returnFinalTarget: true)!.FullName;
-    }
-
-    /// <summary>The full, real path of the folder.</summary>
-    public string Directory { get; }
+    /// <summary>True when its files can only be read (content built into the program).</summary>
+    public abstract bool IsReadOnly { get; }
 
     /// <summary>
     /// The full path of the file "folder/name.json" for a name that a data file gives ("bullet", "props/rock"), or
-    /// none with the reason when the name is not a plain name that stays inside the content folder.
+    /// none with the reason when the name is not a plain name that stays inside the content.
     /// </summary>
     public string? Resolve(string folder, string name, out string problem)
     {
@@ -41,19 +33,15 @@ public sealed class ContentRoot
 
         string[] segments = [.. folder.Split('/'), .. name.Split('/')];
         segments[^1] += ".json";
-        string? path = FollowInside(segments);
+        string? path = Locate(segments);
         problem = path is null ? $"the name \"{name}\" is refused: it leads outside the content folder through a link" : "";
         return path;
     }
 
-    /// <summary>The path to show in messages: relative to the content folder with "/" when inside it, else full.</summary>
-    public string DisplayName(string fullPath)
-    {
-        string relative = Path.GetRelativePath(Directory, fullPath);
-        return relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative) ? fullPath : relative.Replace('\\', '/');
-    }
+    /// <summary>The path to show in messages: relative to the content with "/" when inside it, else full.</summary>
+    public abstract string DisplayName(string fullPath);
 
-    /// <summary>The folder a file lies in, relative to the content folder ("levels"), or none when outside.</summary>
+    /// <summary>The folder a file lies in, relative to the content ("levels"), or none when outside.</summary>
     public string? FolderOf(string fullPath)
     {
         string display = DisplayName(fullPath);
@@ -66,13 +54,19 @@ public sealed class ContentRoot
         return slash < 0 ? "" : display[..slash];
     }
 
+    /// <summary>The full path of a file given relative to the content, or already full.</summary>
+    public abstract string FullPath(string path);
+
+    /// <summary>Whether the content has a folder of this name (such as "scenes").</summary>
+    public abstract bool HasFolder(string folder);
+
     /// <summary>Reads a file, refusing one over the size limit.</summary>
     internal byte[] Read(string fullPath, ContentLimits limits)
     {
         string display = DisplayName(fullPath);
         try
         {
-            using var stream = new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using Stream stream = OpenRead(fullPath);
             if (stream.Length > limits.MaxFileBytes)
             {
                 throw new ContentException(display, null, null, $"the file has {stream.Length} bytes; files over {limits.MaxFileBytes} bytes are refused");
@@ -102,6 +96,13 @@ public sealed class ContentRoot
 
         File.Move(temporary, fullPath, overwrite: true);
     }
+
+    /// <summary>The full path of a checked name's file, given as path segments; none when it leads outside the content.</summary>
+    protected abstract string? Locate(string[] segments);
+
+    /// <summary>Opens a file for reading.</summary>
+    /// <exception cref="FileNotFoundException">There is no such file.</exception>
+    protected abstract Stream OpenRead(string fullPath);
 
     private static string? CheckName(string name)
     {
@@ -143,28 +144,4 @@ public sealed class ContentRoot
 
         return null;
     }
-
-    private string? FollowInside(string[] segments)
-    {
-        string current = Directory;
-        foreach (string segment in segments)
-        {
-            current = Path.Combine(current, segment);
-            FileSystemInfo info = System.IO.Directory.Exists(current) ? new DirectoryInfo(current) : new FileInfo(current);
-            if (info.LinkTarget is not null)
-            {
-                current = info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? current;
-            }
-
-            if (!IsInside(current))
-            {
-                return null;
-            }
-        }
-
-        return current;
-    }
-
-    private bool IsInside(string fullPath) =>
-        fullPath.StartsWith(Directory + Path.DirectorySeparatorChar, StringComparison.Ordinal);
 }

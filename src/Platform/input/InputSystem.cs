@@ -4,14 +4,14 @@ namespace Railsling.Platform.Input;
 
 /// <summary>
 /// The engine's input for the current frame, polled once per frame from an <see cref="IInputSource"/>:
-/// the primary button's went-down, held and went-up states, the pointer position, touches, keys and the named
-/// axes "Horizontal" (A/D, arrows) and "Vertical" (W/S, arrows).
+/// the primary button's went-down, held and went-up states (each press and release counted, one a frame), the
+/// pointer position, touches, keys and the named axes "Horizontal" (A/D, arrows) and "Vertical" (W/S, arrows).
 /// </summary>
 public sealed class InputSystem
 {
     private readonly InputFrame _frame = new();
     private readonly HashSet<Key> _previousKeys = new();
-    private bool _previousHeld;
+    private readonly ButtonTransitions _primary = new();
 
     /// <summary>Where input comes from; none gives no input.</summary>
     public IInputSource? Source { get; set; }
@@ -20,13 +20,16 @@ public sealed class InputSystem
     public Func<int, bool>? PointerOverInterfaceQuery { get; set; }
 
     /// <summary>The primary button went down in this frame.</summary>
-    public bool PrimaryDown { get; private set; }
+    public bool PrimaryDown => _primary.WentDown;
 
-    /// <summary>The primary button is held in this frame.</summary>
-    public bool PrimaryHeld { get; private set; }
+    /// <summary>
+    /// The primary button is held in this frame: from the frame it went down up to the one before it went up, so a
+    /// click quicker than a frame is held for one.
+    /// </summary>
+    public bool PrimaryHeld => _primary.Held;
 
-    /// <summary>The primary button went up in this frame.</summary>
-    public bool PrimaryUp { get; private set; }
+    /// <summary>The primary button went up in this frame (never in the frame it went down).</summary>
+    public bool PrimaryUp => _primary.WentUp;
 
     /// <summary>Pointer position in pixels, origin bottom left, y up.</summary>
     public Vec2 PointerPosition { get; private set; }
@@ -61,11 +64,8 @@ public sealed class InputSystem
         _previousKeys.UnionWith(_frame.HeldKeys);
         _frame.Clear();
         Source?.Poll(_frame);
-        PrimaryHeld = _frame.PrimaryHeld;
-        PrimaryDown = _frame.PrimaryPressed || (!_previousHeld && _frame.PrimaryHeld);
-        PrimaryUp = _frame.PrimaryReleased || (_previousHeld && !_frame.PrimaryHeld);
+        _primary.Advance(_frame.PrimaryHeld, _frame.PrimaryPressed, _frame.PrimaryReleased);
         PointerPosition = _frame.PointerPosition;
-        _previousHeld = _frame.PrimaryHeld;
     }
 
     private float Direction(Key first, Key second) => GetKey(first) || GetKey(second) ? 1f : 0f;

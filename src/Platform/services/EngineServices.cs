@@ -38,6 +38,9 @@ public sealed class EngineServices
     /// <summary>The sound service.</summary>
     public IAudio Audio { get; }
 
+    /// <summary>The same services with another preference store (such as the store seen through a run's overrides).</summary>
+    public EngineServices WithPreferences(IPreferenceStore preferences) => new(Log, preferences, Random, Clock, Haptics, Analytics, Audio);
+
     /// <summary>In-memory doubles that record what they were asked: for tests and tools.</summary>
     public static EngineServices ForTests(int seed = 1, DateTime? now = null)
     {

@@ -1,11 +1,12 @@
 using Railsling.Platform.Input;
+using Railsling.Platform.Services;
 
 namespace Railsling.Autoplay;
 
 /// <summary>
 /// Plays a range of levels one after another, each in a session of its own that starts from a fresh temporary data
 /// folder holding only that level's index, and reports one line per level and a closing line. The host runs each
-/// session's frames until its level is over.
+/// session's frames until its level is over. The replays go to the data folder given, or the platform's.
 /// </summary>
 internal sealed class LevelSeries
 {
@@ -13,13 +14,16 @@ internal sealed class LevelSeries
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly Func<IInputSource?> _hostInput;
+    private readonly string? _renderer;
 
     /// <param name="options">The command line's options, with the levels to play.</param>
     /// <param name="output">Where the report lines go.</param>
     /// <param name="error">Where a reason not to play goes.</param>
     /// <param name="hostInput">Makes the host's input for each session (the window's keys), when it has any.</param>
-    public LevelSeries(HostOptions options, TextWriter output, TextWriter error, Func<IInputSource?>? hostInput = null)
+    /// <param name="renderer">The window's GL renderer, for each session's log, when there is a window.</param>
+    public LevelSeries(HostOptions options, TextWriter output, TextWriter error, Func<IInputSource?>? hostInput = null, string? renderer = null)
     {
+        _renderer = renderer;
         _options = options;
         _output = output;
         _error = error;
@@ -33,6 +37,17 @@ internal sealed class LevelSeries
         LevelRange levels = _options.Levels ?? throw new InvalidOperationException("No levels were asked for.");
         int won = 0;
         int played = 0;
+        DataFolder replays;
+        try
+        {
+            replays = DataFolder.Open(_options.DataDirectory);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _error.WriteLine($"Railsling: cannot use the data folder: {exception.Message}");
+            return null;
+        }
+
         foreach (int level in levels.Numbers)
         {
             DirectoryInfo folder;
@@ -48,7 +63,7 @@ internal sealed class LevelSeries
 
             try
             {
-                if (!GameSession.TryStart(_options with { DataDirectory = folder.FullName, Level = level }, _hostInput(), _error, out GameSession? session))
+                if (!GameSession.TryStart(_options with { DataDirectory = folder.FullName, Level = level }, _hostInput(), _error, out GameSession? session, _renderer, replays: replays))
                 {
                     return null;
                 }

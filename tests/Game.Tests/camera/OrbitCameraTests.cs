@@ -1,3 +1,5 @@
+using KelvoGames.Rotation;
+
 namespace Railsling.Game.Tests.Camera;
 
 public sealed class OrbitCameraTests

@@ -52,13 +52,13 @@ public sealed class PointerInputTests
     }
 
     [Fact]
-    public void A_press_and_release_within_one_frame_raises_only_the_tap()
+    public void A_press_and_release_within_one_frame_raise_the_tap_and_the_release_in_the_next_frame()
     {
         Controller.IsInputEnabled = true;
         _world.Input.Tap(new Vec2(100f, 100f));
-        _world.Step(2);
+        _world.Step(3);
 
-        Assert.Equal("tap", Events);
+        Assert.Equal("tap release", Events);
     }
 
     [Fact]

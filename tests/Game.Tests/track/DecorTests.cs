@@ -1,3 +1,4 @@
+using KelvoGames.Collections;
 using Railsling.Platform.Splines;
 
 namespace Railsling.Game.Tests.Track;

@@ -37,7 +37,7 @@ public sealed class WidgetTests
         Assert.Empty(ui.Calls.calls);
 
         ui.World.Input.Tap(_centre);
-        ui.World.Step();
+        ui.World.Step(2);
         Assert.Equal(["clicked"], ui.Calls.calls);
     }
 

@@ -11,7 +11,7 @@ namespace Railsling.Tests.GameScene;
 /// </summary>
 internal sealed class RealGame
 {
-    private static readonly string _content = GameSession.FindContent()
+    private static readonly string _content = GameContent.Find()
         ?? throw new DirectoryNotFoundException("No content folder with scenes above " + AppContext.BaseDirectory);
 
     public RealGame(ScreenSize? screen = null, EngineServices? services = null)
@@ -67,14 +67,14 @@ internal sealed class RealGame
         }
     }
 
-    /// <summary>Runs a frame (so an element shown late in the last one is laid out), taps an element at its centre and runs that frame.</summary>
+    /// <summary>Runs a frame (so an element shown late in the last one is laid out), taps an element at its centre and runs the frames of the press and the release.</summary>
     public void Tap(string path)
     {
         World.Step();
         UIRect rect = Find<UIRect>(path);
         Assert.True(rect.GameObject.ActiveInHierarchy, $"'{path}' is not shown");
         World.Input.Tap(rect.ScreenRect.Center);
-        World.Step();
+        World.Step(2);
     }
 
     /// <summary>Switches off every obstacle and crate of the loaded level, so the cart can ride to the finish.</summary>

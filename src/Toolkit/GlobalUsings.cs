@@ -1,0 +1,12 @@
+global using Railsling.Platform;
+global using Railsling.Platform.Content;
+global using Railsling.Platform.Input;
+global using Railsling.Platform.Maths;
+global using Railsling.Platform.Physics;
+global using Railsling.Platform.Rendering;
+global using Railsling.Platform.Scenes;
+global using Railsling.Platform.Services;
+global using Railsling.Platform.Splines;
+global using Railsling.Platform.Timing;
+global using Railsling.Platform.Tweening;
+global using Railsling.Platform.UI;
