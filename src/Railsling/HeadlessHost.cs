@@ -21,6 +21,8 @@ internal sealed class HeadlessHost
     private readonly TextWriter _error;
     private readonly SteadyPlay _steady = new();
     private readonly SoundCapture _capture = new();
+    private readonly DecorCover _cover = new();
+    private readonly LoadReport _loads = new();
 
     public HeadlessHost(HostOptions options, TextWriter output, TextWriter error)
     {
@@ -62,6 +64,8 @@ internal sealed class HeadlessHost
         if (_options.FrameReport)
         {
             _output.WriteLine(report.Summary());
+            _output.WriteLine(_cover.Summary());
+            _output.WriteLine(_loads.Summary());
         }
 
         return code.Value;
@@ -97,10 +101,13 @@ internal sealed class HeadlessHost
     {
         while (!engine.IsQuitRequested && nextFrame() is { } duration)
         {
+            _loads.BeginFrame();
             report.Resume();
             engine.RunFrame(duration);
             report.Pause();
             report.EndFrame(_steady.Observe());
+            _cover.Observe(engine);
+            _loads.EndFrame();
         }
     }
 }
