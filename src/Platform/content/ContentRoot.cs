@@ -1,4 +1,5 @@
 using System.Text;
+using Railsling.Platform.Files;
 
 namespace Railsling.Platform.Content;
 
@@ -41,8 +42,37 @@ public sealed class ContentRoot
 
         string[] segments = [.. folder.Split('/'), .. name.Split('/')];
         segments[^1] += ".json";
-        string? path = FollowInside(segments);
-        problem = path is null ? $"the name \"{name}\" is refused: it leads outside the content folder through a link" : "";
+        string? path = FollowInside(segments, out string? followProblem);
+        problem = followProblem is null ? "" : $"the name \"{name}\" is refused: it {followProblem}";
+        return path;
+    }
+
+    /// <summary>
+    /// A file's place in the content folder as a data file would name it: its folder ("templates") and its name in
+    /// it without ".json" ("props/rock"); none for a file directly in the content folder, outside it, or not a
+    /// .json file.
+    /// </summary>
+    public (string Folder, string Name)? NameOf(string fullPath)
+    {
+        string display = DisplayName(fullPath);
+        int slash = display.IndexOf('/');
+        return display == fullPath || slash < 0 || !display.EndsWith(".json", StringComparison.Ordinal)
+            ? null
+            : (display[..slash], display[(slash + 1)..^".json".Length]);
+    }
+
+    /// <summary>The real path of a file given by its full path, or none with the reason when it is not inside the content folder.</summary>
+    public string? ResolveFile(string fullPath, out string problem)
+    {
+        string display = DisplayName(fullPath);
+        if (display == fullPath)
+        {
+            problem = $"the file is not inside the content folder {Directory}";
+            return null;
+        }
+
+        string? path = FollowInside(display.Split('/'), out string? followProblem);
+        problem = path is null ? $"the file {followProblem}" : "";
         return path;
     }
 
@@ -53,38 +83,22 @@ public sealed class ContentRoot
         return relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative) ? fullPath : relative.Replace('\\', '/');
     }
 
-    /// <summary>The folder a file lies in, relative to the content folder ("levels"), or none when outside.</summary>
-    public string? FolderOf(string fullPath)
-    {
-        string display = DisplayName(fullPath);
-        if (display == fullPath)
-        {
-            return null;
-        }
-
-        int slash = display.IndexOf('/');
-        return slash < 0 ? "" : display[..slash];
-    }
-
-    /// <summary>Reads a file, refusing one over the size limit.</summary>
+    /// <summary>Reads a file, refusing anything but a regular file and one over the size limit.</summary>
     internal byte[] Read(string fullPath, ContentLimits limits)
     {
         string display = DisplayName(fullPath);
         try
         {
-            using var stream = new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > limits.MaxFileBytes)
-            {
-                throw new ContentException(display, null, null, $"the file has {stream.Length} bytes; files over {limits.MaxFileBytes} bytes are refused");
-            }
-
-            var bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
-            return bytes;
+            return RegularFile.ReadAll(fullPath, limits.MaxFileBytes);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            string problem = exception is FileNotFoundException or DirectoryNotFoundException ? "the file does not exist" : $"the file cannot be read ({exception.Message})";
+            string problem = exception switch
+            {
+                FileRefusedException refused => "the file " + refused.Reason,
+                FileNotFoundException or DirectoryNotFoundException => "the file does not exist",
+                _ => $"the file cannot be read ({exception.Message})",
+            };
             throw new ContentException(display, null, null, problem, exception);
         }
     }
@@ -144,20 +158,30 @@ public sealed class ContentRoot
         return null;
     }
 
-    private string? FollowInside(string[] segments)
+    private string? FollowInside(string[] segments, out string? problem)
     {
         string current = Directory;
+        problem = null;
         foreach (string segment in segments)
         {
             current = Path.Combine(current, segment);
             FileSystemInfo info = System.IO.Directory.Exists(current) ? new DirectoryInfo(current) : new FileInfo(current);
-            if (info.LinkTarget is not null)
+            try
             {
-                current = info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? current;
+                if (info.LinkTarget is not null)
+                {
+                    current = info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? current;
+                }
+            }
+            catch (IOException)
+            {
+                problem = "leads into a loop of symbolic links";
+                return null;
             }
 
             if (!IsInside(current))
             {
+                problem = "leads outside the content folder through a link";
                 return null;
             }
         }
