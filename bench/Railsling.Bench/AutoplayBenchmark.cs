@@ -26,7 +26,7 @@ public class AutoplayBenchmark
         _engine = new Engine(services);
         _player = new AutoPlayer(_engine);
         _engine.Input.Source = _player;
-        string content = GameSession.FindContent() ?? throw new DirectoryNotFoundException("No content folder with scenes was found.");
+        string content = GameContent.Find() ?? throw new DirectoryNotFoundException("No content folder with scenes was found.");
         _engine.Scenes.SetSceneList(GameContent.Open(content).SceneList(GameContent.SceneNames));
         _engine.Scenes.LoadSceneNow(0);
         for (int i = 0; i < 180; i++)

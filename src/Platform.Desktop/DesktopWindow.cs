@@ -30,6 +30,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Whether the player is away: the window is minimised or another window has the focus.</summary>
     public bool IsAway => Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused();
 
+    /// <summary>The GL renderer and version of the window's context, as the driver names them, or none when it did not say.</summary>
+    public string? Renderer => RaylibLog.Renderer;
+
     /// <summary>Whether the window is minimised, so nothing drawn would be seen.</summary>
     public bool IsMinimized => Raylib.IsWindowMinimized();
 

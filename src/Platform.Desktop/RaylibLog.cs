@@ -6,7 +6,8 @@ using Raylib_cs;
 namespace Railsling.Platform.Desktop;
 
 /// <summary>
-/// Routes raylib's trace log into the engine log (warnings and errors only), and turns a window-system failure
+/// Routes raylib's trace log into the engine log (warnings and errors only; the GL renderer and version that it reports
+/// while the window opens are kept for the log's first line), and turns a window-system failure
 /// while the window opens into one line on standard error and <see cref="DesktopWindow.NoWindowExitCode"/>, before
 /// raylib reaches its crash.
 /// </summary>
@@ -14,6 +15,8 @@ internal static unsafe partial class RaylibLog
 {
     private static ILog? _log;
     private static volatile bool _opening;
+    private static string? _glRenderer;
+    private static string? _glVersion;
 
     /// <summary>Routes raylib's trace log into a log; before the window opens.</summary>
     public static void Install(ILog log)
@@ -23,6 +26,9 @@ internal static unsafe partial class RaylibLog
         Raylib.SetTraceLogLevel(TraceLogLevel.All);
         Raylib.SetTraceLogCallback(&OnLog);
     }
+
+    /// <summary>The GL renderer and version the window's context reported, such as "llvmpipe (LLVM 19.1.7, 256 bits), OpenGL 4.5 (Core Profile) Mesa 25.0.7", or none before a window opened.</summary>
+    public static string? Renderer => _glRenderer is null ? null : _glVersion is null ? _glRenderer : $"{_glRenderer}, OpenGL {_glVersion}";
 
     /// <summary>Marks the span in which the window opens, where any window-system warning is fatal.</summary>
     public static void Opening(bool opening) => _opening = opening;
@@ -42,6 +48,11 @@ internal static unsafe partial class RaylibLog
                 Exit(DesktopWindow.NoWindowExitCode);
             }
 
+            if (_opening)
+            {
+                KeepDeviceLine(message);
+            }
+
             if (severity >= TraceLogLevel.Error)
             {
                 _log?.Error("raylib: " + message);
@@ -54,6 +65,20 @@ internal static unsafe partial class RaylibLog
         catch (Exception)
         {
             // Nothing may cross into native code.
+        }
+    }
+
+    /// <summary>Keeps the renderer and version from raylib's report of the GL device ("    > Renderer: ...").</summary>
+    private static void KeepDeviceLine(string message)
+    {
+        string line = message.Trim();
+        if (line.StartsWith("> Renderer:", StringComparison.Ordinal))
+        {
+            _glRenderer = line["> Renderer:".Length..].Trim();
+        }
+        else if (line.StartsWith("> Version:", StringComparison.Ordinal))
+        {
+            _glVersion = line["> Version:".Length..].Trim();
         }
     }
 

@@ -13,6 +13,9 @@ internal static class AuthorCommand
 {
     private const int Failed = 1;
 
+    /// <summary>Said when a file has no content folder: a release plays from built-in content, which stays as it is.</summary>
+    private const string FoldersOnly = "author commands work on content folders only, the content built into the game cannot be changed";
+
     /// <summary>The command, opening content folders with the given function (the game's by default).</summary>
     public static Command Create(Func<string, ContentLibrary>? openLibrary = null)
     {
@@ -128,10 +131,10 @@ internal static class AuthorCommand
         }
 
         string root = contentFolder ?? GameContent.RootOf(file)
-            ?? throw new AuthorUsageException($"{file} is not inside a folder named {GameContent.FolderName}; give the content folder with --content.");
+            ?? throw new AuthorUsageException($"{file} is not inside a folder named {GameContent.FolderName}; give the content folder with --content ({FoldersOnly}).");
         if (!Directory.Exists(root))
         {
-            throw new AuthorUsageException($"The content folder {root} does not exist.");
+            throw new AuthorUsageException($"The content folder {root} does not exist; {FoldersOnly}.");
         }
 
         return open(root);

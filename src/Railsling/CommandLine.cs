@@ -10,6 +10,7 @@ internal static class CommandLine
     public static RootCommand Build()
     {
         var root = new RootCommand("Railsling: a one-finger minecart slingshot game.");
+        root.Options.OfType<VersionOption>().Single().Action = new VersionAction();
         PlayCommand.Configure(root);
         root.Add(AuthorCommand.Create());
         return root;

@@ -80,6 +80,8 @@ internal sealed class DesktopHost
                 return DesktopWindow.NoWindowExitCode;
             }
 
+            session.BeginLog(window.Renderer);
+
             using (window)
             using (var renderer = new SceneRenderer(session.Engine.Services.Log))
             {
@@ -95,7 +97,7 @@ internal sealed class DesktopHost
     private int? RunSeries(FrameReport report)
     {
         // The window outlives the sessions, so its own lines go to the console only.
-        var log = new ConsoleFileLog(null, LogLevel.Warning, new SystemClock());
+        var log = new ConsoleFileLog(null, _options.ConsoleLogLevel, new SystemClock());
         if (OpenWindow(log) is not { } window)
         {
             return DesktopWindow.NoWindowExitCode;
@@ -104,7 +106,7 @@ internal sealed class DesktopHost
         using (window)
         using (var renderer = new SceneRenderer(log))
         {
-            var series = new LevelSeries(_options, _output, _error, () => new RaylibInputSource());
+            var series = new LevelSeries(_options, _output, _error, () => new RaylibInputSource(), window.Renderer);
             return series.Run((session, watch) =>
             {
                 int linger = 0;

@@ -36,15 +36,17 @@ internal sealed class GameSession : IDisposable
     /// <param name="hostInput">The host's input (the window's mouse and keys), or none.</param>
     /// <param name="error">Where the reason for not starting goes.</param>
     /// <param name="session">The started session.</param>
-    public static bool TryStart(HostOptions options, IInputSource? hostInput, TextWriter error, [NotNullWhen(true)] out GameSession? session)
+    /// <param name="renderer">
+    /// The window's GL renderer when the window is open already. A windowed session started before its window names
+    /// it with <see cref="BeginLog"/> once the window is open; until then the log holds its file lines.
+    /// </param>
+    public static bool TryStart(HostOptions options, IInputSource? hostInput, TextWriter error, [NotNullWhen(true)] out GameSession? session, string? renderer = null)
     {
         session = null;
-        string? content = options.Demo ? null : options.ContentDirectory ?? FindContent();
-        if (!options.Demo && (content is null || !Directory.Exists(Path.Combine(content, ContentLibrary.ScenesFolder))))
+        ContentRoot? content = null;
+        if (!options.Demo && (content = GameContent.Choose(options.ContentDirectory, out string problem)) is null)
         {
-            error.WriteLine(content is null
-                ? $"Railsling: no folder named {GameContent.FolderName} with scenes was found above {AppContext.BaseDirectory} or the working folder."
-                : $"Railsling: the content folder {content} has no {ContentLibrary.ScenesFolder} folder.");
+            error.WriteLine("Railsling: " + problem);
             return false;
         }
 
@@ -52,7 +54,12 @@ internal sealed class GameSession : IDisposable
         {
             IReadOnlyList<ISceneSource> scenes = content is null ? [DemoScene.Source] : GameContent.Open(content).SceneList(GameContent.SceneNames);
             DataFolder folder = DataFolder.Open(options.DataDirectory);
-            EngineServices services = EngineServices.ForDesktop(folder, options.Seed, LogLevel.Warning);
+            EngineServices services = EngineServices.ForDesktop(folder, options.Seed, options.ConsoleLogLevel);
+            if (options.Headless || renderer is not null)
+            {
+                BeginLog(services.Log, renderer);
+            }
+
             if (options.Level is { } level)
             {
                 // The level manager starts there, and replays it after a failure, but the saved progress stays as it
@@ -60,6 +67,7 @@ internal sealed class GameSession : IDisposable
                 services = services.WithPreferences(new RunOverrides(services.Preferences).WithInt(LevelManager.CurrentLevelKey, level - 1));
             }
 
+            services.Log.Info(content is null ? "Showing the engine demonstration." : $"Playing {content.Location}.");
             var engine = new Engine(services);
             engine.Input.Source = options.Autoplay ? new AutoPlayer(engine, hostInput) : hostInput;
             engine.Scenes.SetSceneList(scenes);
@@ -79,10 +87,11 @@ internal sealed class GameSession : IDisposable
         return false;
     }
 
-    /// <summary>The game's content folder: the first one with scenes above the program, else above the working folder.</summary>
-    public static string? FindContent() =>
-        GameContent.Locate(AppContext.BaseDirectory) ?? GameContent.Locate(Directory.GetCurrentDirectory());
+    /// <summary>Writes the log's first line for this run, naming the window's GL renderer, or none without a window.</summary>
+    public void BeginLog(string? renderer) => BeginLog(Engine.Services.Log, renderer);
 
     /// <summary>Closes the log file.</summary>
     public void Dispose() => (Engine.Services.Log as IDisposable)?.Dispose();
+
+    private static void BeginLog(ILog log, string? renderer) => (log as ConsoleFileLog)?.Begin(BuildInfo.LogHeader(renderer));
 }

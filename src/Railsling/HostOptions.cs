@@ -1,4 +1,5 @@
 using Railsling.Autoplay;
+using Railsling.Platform.Services;
 
 namespace Railsling;
 
@@ -16,6 +17,7 @@ namespace Railsling;
 /// <param name="Level">Start at this level, counted from 1, for this run only: the saved progress is not changed by it.</param>
 /// <param name="Autoplay">Let the automatic player play.</param>
 /// <param name="Levels">Play these levels one after another, each from a fresh data folder.</param>
+/// <param name="Verbose">Show every log line on the console, not only warnings and errors.</param>
 internal sealed record HostOptions(
     bool Headless = false,
     int? Frames = null,
@@ -29,4 +31,9 @@ internal sealed record HostOptions(
     string? ContentDirectory = null,
     int? Level = null,
     bool Autoplay = false,
-    LevelRange? Levels = null);
+    LevelRange? Levels = null,
+    bool Verbose = false)
+{
+    /// <summary>The lowest level of log line the console shows.</summary>
+    public LogLevel ConsoleLogLevel => Verbose ? LogLevel.Debug : LogLevel.Warning;
+}

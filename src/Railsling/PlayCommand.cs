@@ -21,10 +21,11 @@ internal static class PlayCommand
         var frameReport = new Option<bool>("--frame-report") { Description = "Print frame-time percentiles, managed bytes allocated per frame and the peak memory at exit." };
         var defaults = new HostOptions();
         var window = new Option<string?>("--window") { Description = $"The window's size in pixels as WIDTHxHEIGHT; {defaults.WindowWidth}x{defaults.WindowHeight} by default." };
-        Option<string?> content = Symbols.Path("--content", "The content folder; by default the first one with scenes above the program or the working folder.");
+        Option<string?> content = Symbols.Path("--content", "The content folder; by default the first one with scenes above the program or the working folder, else the content built into the game.");
         var demo = new Option<bool>("--demo") { Description = "Show the engine demonstration (shapes, effects and widgets) instead of the game." };
         Option<int?> level = Symbols.WholeNumber("--level", "Start at this level (from 1) for this run; the saved progress changes only when a level is completed.", minimum: 1);
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the automatic player play, through the pointer, from what is on the screen." };
+        var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the console (the log file in the data folder has them all anyway), not only warnings and errors." };
         var levels = new Option<LevelRange?>("--levels")
         {
             Description = "With --autoplay: play levels FIRST-LAST one after another, each from a fresh data folder; exit code 0 only when all are won.",
@@ -74,6 +75,7 @@ internal static class PlayCommand
         root.Options.Add(level);
         root.Options.Add(autoplay);
         root.Options.Add(levels);
+        root.Options.Add(verbose);
         root.SetAction(result =>
         {
             (int width, int height) = result.GetValue(window) is { } size ? WindowSize(size)!.Value : (defaults.WindowWidth, defaults.WindowHeight);
@@ -90,7 +92,8 @@ internal static class PlayCommand
                 result.GetValue(content),
                 result.GetValue(level),
                 result.GetValue(autoplay),
-                result.GetValue(levels));
+                result.GetValue(levels),
+                result.GetValue(verbose));
             TextWriter output = result.InvocationConfiguration.Output;
             TextWriter error = result.InvocationConfiguration.Error;
             return options.Headless ? new HeadlessHost(options, output, error).Run() : new DesktopHost(options, output, error).Run();

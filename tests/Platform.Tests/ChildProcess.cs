@@ -2,13 +2,14 @@ using System.Diagnostics;
 using System.Globalization;
 using Railsling.Platform.Tests.Physics;
 using Railsling.Platform.Tests.Services;
+using Xunit.Runner.InProc.SystemConsole;
 
 namespace Railsling.Platform.Tests;
 
 /// <summary>
-/// The test assembly run as a program of its own, for tests that need a second process:
+/// The test assembly's entry point. Run as a program of its own, for tests that need a second process:
 /// "replay SEED" prints the replay scene's state hash; "write-preferences FILE" keeps writing a counter to a
-/// preference file until it is killed.
+/// preference file until it is killed. Any other arguments go to the test runner.
 /// </summary>
 public static class ChildProcess
 {
@@ -23,8 +24,7 @@ public static class ChildProcess
                 PreferenceWriter.WriteUntilKilled(file);
                 return 0;
             default:
-                Console.Error.WriteLine("usage: replay SEED | write-preferences FILE");
-                return 2;
+                return ConsoleRunner.Run(args).GetAwaiter().GetResult();
         }
     }
 

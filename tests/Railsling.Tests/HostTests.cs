@@ -33,6 +33,24 @@ public sealed class HostTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_folder, "railsling.log")));
     }
 
+    [Fact]
+    public void Version_prints_one_line_with_the_version_and_the_log_starts_each_run_with_the_build_and_the_system()
+    {
+        (int code, string output, _) = Invoke("--version");
+
+        Assert.Equal(0, code);
+        Assert.Matches(new Regex(@"^Railsling 1\.0\.0-dev( \(commit [0-9a-f]{7}\))?\r?\n$"), output);
+
+        Invoke("--headless", "--frames", "2", "--data-dir", _folder);
+        Invoke("--headless", "--frames", "2", "--data-dir", _folder);
+
+        string[] headers = File.ReadAllLines(Path.Combine(_folder, "railsling.log")).Where(line => line.Contains("[info] Railsling ")).ToArray();
+        Assert.Equal(2, headers.Length);
+        Assert.StartsWith(output.Trim() + "; ", headers[0].Split("[info] ")[1]);
+        Assert.Matches(new Regex(@"; \.NET \d+\.\d+\.\d+ \([a-z0-9-]+\); GL renderer: none, no window$"), headers[0]);
+        Assert.Contains("[info] Railsling ", File.ReadLines(Path.Combine(_folder, "railsling.log")).First());
+    }
+
     [Theory]
     [InlineData("--frames must be at least 1.", "--headless", "--frames", "0")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "shot.png")]
@@ -114,7 +132,7 @@ public sealed class HostTests : IDisposable
     public void A_content_folder_whose_game_scene_cannot_be_loaded_is_refused_in_one_line_naming_the_fault()
     {
         string content = Path.Combine(_folder, "content");
-        CopyFolder(GameSession.FindContent()!, content);
+        CopyFolder(GameContent.Find()!, content);
         string scene = Path.Combine(content, "scenes", "game.json");
         File.WriteAllText(scene, File.ReadAllText(scene).Replace("\"_impulseFactor\": 20", "\"_impulseFactor\": \"fast\""));
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Railsling.Tests;
 
 /// <summary>
@@ -6,7 +8,8 @@ namespace Railsling.Tests;
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
+    public WindowFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (!OperatingSystem.IsLinux())
         {

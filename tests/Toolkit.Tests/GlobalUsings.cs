@@ -11,4 +11,4 @@ global using Railsling.TestSupport;
 global using Xunit;
 
 // Game classes keep class-wide state (scene singletons, the haptics allowance), so their tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+[assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.None)]

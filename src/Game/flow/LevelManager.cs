@@ -43,20 +43,23 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>Removes the current level and loads the level for an index; the current index stays as it is.</summary>
     public void LoadLevel(int levelIndex)
     {
+        BindCompanions();
         DeleteOldLevelAssets();
         _currentLevelData = _levelDataProvider.GetLevelData(levelIndex);
         LevelEnvironment template = _currentLevelData.levelTemplate
             ?? throw new MissingReferenceException($"The level for index {levelIndex} has no template.");
         _levelLoader.LoadLevel(template.Transform);
-        _levelCompleteDetector.Init(_currentLevelData);
+        // In the editor the level is only built: readying it for play needs the cart and input bound at creation.
+        if (GameObject.Scene is { IsPlaying: true })
+        {
+            _levelCompleteDetector.Init(_currentLevelData);
+        }
     }
 
     /// <summary>Takes the loader, the provider and the detector from its own object, reads the stored index and listens to the detector.</summary>
     protected override void OnCreate()
     {
-        _levelLoader = GetComponent<LevelLoader>()!;
-        _levelDataProvider = GetComponent<LevelDataProvider>()!;
-        _levelCompleteDetector = GetComponent<LevelCompleteDetector>()!;
+        BindCompanions();
         _currentLevelIndex = Preferences.GetInt(CurrentLevelKey, 0);
         if (_currentLevelIndex < 0)
         {
@@ -68,6 +71,17 @@ public sealed class LevelManager : Singleton<LevelManager>
         _levelCompleteDetector.LevelCompletedEvent += OnLevelCompleted;
         _levelCompleteDetector.LevelProgressUpdateEvent += OnLevelProgressUpdate;
         _levelCompleteDetector.LevelFailedEvent += OnLevelFailed;
+    }
+
+    /// <summary>
+    /// Takes the loader, the provider and the detector from its own object. The creation step does it in play; the
+    /// load buttons do it too, because in the editor no creation step runs.
+    /// </summary>
+    private void BindCompanions()
+    {
+        _levelLoader = GetComponent<LevelLoader>()!;
+        _levelDataProvider = GetComponent<LevelDataProvider>()!;
+        _levelCompleteDetector = GetComponent<LevelCompleteDetector>()!;
     }
 
     private void DeleteOldLevelAssets() => _levelLoader.UnloadCurrentLevel();

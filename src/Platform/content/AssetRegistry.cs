@@ -57,6 +57,10 @@ public sealed class AssetRegistry
     internal IEnumerable<(string Folder, Type Type)> RecordFolders =>
         _kinds.Values.Where(k => k.Folder is not null).Select(k => (k.Folder!, k.Type));
 
+    /// <summary>The kinds whose assets a field of this type can hold: the kind, its record folder (none for code-made kinds) and the names code makes.</summary>
+    internal IEnumerable<(string Kind, string? Folder, IReadOnlyCollection<string> Provided)> KindsFor(Type fieldType) =>
+        _kinds.Values.Where(k => fieldType.IsAssignableFrom(k.Type)).Select(k => (k.Name, k.Folder, (IReadOnlyCollection<string>)k.Providers.Keys));
+
     /// <summary>True when fields of this type hold named assets.</summary>
     internal bool IsAssetType(Type fieldType)
     {

@@ -29,13 +29,25 @@ public sealed class AuthoringSession
     /// <summary>The file's full path.</summary>
     public string FullPath { get; }
 
-    /// <summary>The editing scene holding the file's objects.</summary>
-    public Scene Scene { get; }
+    /// <summary>The editing scene holding the file's objects; a new one after <see cref="Restore"/>.</summary>
+    public Scene Scene { get; private set; }
+
+    /// <summary>The content folder the file was loaded from.</summary>
+    public ContentLibrary Library => _library;
+
+    /// <summary>The engine whose editing scene holds the file's objects.</summary>
+    public Engine Engine => _engine;
+
+    /// <summary>The file's text as last read or saved.</summary>
+    public string SavedText => _savedText;
 
     /// <summary>Loads a file (relative to the content folder, or absolute) into an editing scene of the engine.</summary>
-    /// <exception cref="ContentException">The file cannot be loaded.</exception>
-    public static AuthoringSession Open(ContentLibrary library, Engine engine, string path) =>
-        new(library, engine, library.SceneFromFile(path));
+    /// <exception cref="ContentException">The file cannot be loaded, or it is built into the program and cannot be saved.</exception>
+    public static AuthoringSession Open(ContentLibrary library, Engine engine, string path)
+    {
+        library.RefuseReadOnly(library.Root.FullPath(path));
+        return new(library, engine, library.SceneFromFile(path));
+    }
 
     /// <summary>The authoring commands of every component, depth first in file order.</summary>
     public IReadOnlyList<AuthoringCommand> Commands()
@@ -74,7 +86,7 @@ public sealed class AuthoringSession
     /// <exception cref="ContentException">The scene cannot be written; the file keeps its old text.</exception>
     public bool Save()
     {
-        string text = _library.Write(Scene.RootObjects, FullPath);
+        string text = Text();
         if (text == _savedText)
         {
             return false;
@@ -83,6 +95,22 @@ public sealed class AuthoringSession
         ContentRoot.WriteAtomically(FullPath, text);
         _savedText = text;
         return true;
+    }
+
+    /// <summary>The editing scene in saved form: what <see cref="Save"/> would write.</summary>
+    /// <exception cref="ContentException">The scene cannot be written.</exception>
+    public string Text() => _library.Write(Scene.RootObjects, FullPath);
+
+    /// <summary>
+    /// Replaces the editing scene by one built from a text of the file (an earlier state of it); the old scene's
+    /// objects are destroyed. Nothing changes when the text does not load.
+    /// </summary>
+    /// <exception cref="ContentException">The text cannot be loaded.</exception>
+    public void Restore(string text)
+    {
+        Scene restored = _engine.Scenes.CreateEditingScene(_library.SceneFromText(FullPath, text));
+        Scene.Unload();
+        Scene = restored;
     }
 
     private AuthoringCommand Find(string componentPath, string operation)

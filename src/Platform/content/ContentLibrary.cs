@@ -29,15 +29,21 @@ public sealed class ContentLibrary
 
     /// <summary>Opens a content folder; the engine's component types are allowed from the start.</summary>
     public ContentLibrary(string rootDirectory, ContentLimits? limits = null)
+        : this(new FolderContentRoot(rootDirectory), limits)
     {
-        Root = new ContentRoot(rootDirectory);
+    }
+
+    /// <summary>Opens content from a folder or built into the program; the engine's component types are allowed from the start.</summary>
+    public ContentLibrary(ContentRoot root, ContentLimits? limits = null)
+    {
+        Root = root;
         Limits = limits ?? new ContentLimits();
         Types = new ContentTypes();
         Types.Register(typeof(Component).Assembly);
         Assets = new AssetRegistry(LoadRecordAsset);
     }
 
-    /// <summary>The content folder.</summary>
+    /// <summary>Where the content comes from: a folder, or files built into the program.</summary>
     public ContentRoot Root { get; }
 
     /// <summary>The size and depth limits.</summary>
@@ -69,6 +75,14 @@ public sealed class ContentLibrary
     /// <exception cref="ContentException">The file is not acceptable.</exception>
     public ContentSceneSource SceneFromFile(string path) => new(this, FullPath(path));
 
+    /// <summary>A scene source for a file's objects given as text (an editor's unsaved state); the path names the file.</summary>
+    /// <exception cref="ContentException">The text is not acceptable.</exception>
+    public ContentSceneSource SceneFromText(string path, string text)
+    {
+        string full = FullPath(path);
+        return new ContentSceneSource(this, full, ParseBytes(Root.DisplayName(full), System.Text.Encoding.UTF8.GetBytes(text)));
+    }
+
     /// <summary>Builds the object trees of a file afresh, detached from any scene (one root per top-level object).</summary>
     /// <exception cref="ContentException">The file is not acceptable; nothing is kept.</exception>
     public IReadOnlyList<GameObject> LoadObjects(string path)
@@ -89,7 +103,23 @@ public sealed class ContentLibrary
     }
 
     /// <summary>Replaces a file's text in one step (a temporary file renamed over it).</summary>
-    public void WriteText(string path, string text) => ContentRoot.WriteAtomically(FullPath(path), text);
+    /// <exception cref="ContentException">The content is built into the program and cannot be changed.</exception>
+    public void WriteText(string path, string text)
+    {
+        string full = FullPath(path);
+        RefuseReadOnly(full);
+        ContentRoot.WriteAtomically(full, text);
+    }
+
+    /// <summary>Throws unless the content's files can be changed.</summary>
+    /// <exception cref="ContentException">The content is built into the program.</exception>
+    internal void RefuseReadOnly(string fullPath)
+    {
+        if (Root.IsReadOnly)
+        {
+            throw new ContentException(Root.DisplayName(fullPath), null, null, $"{Root.Location} cannot be changed; authoring works on a content folder");
+        }
+    }
 
     /// <summary>
     /// Loads a file as the game would and gives the text that saving it gives (the file itself when it is in saved
@@ -130,7 +160,11 @@ public sealed class ContentLibrary
     internal JsonElement Parse(string fullPath)
     {
         string file = Root.DisplayName(fullPath);
-        ReadOnlyMemory<byte> bytes = Root.Read(fullPath, Limits);
+        return ParseBytes(file, Root.Read(fullPath, Limits));
+    }
+
+    private JsonElement ParseBytes(string file, ReadOnlyMemory<byte> bytes)
+    {
         if (bytes.Span.StartsWith("\uFEFF"u8))
         {
             bytes = bytes[3..];
@@ -214,5 +248,5 @@ public sealed class ContentLibrary
     private string ResolveOrThrow(string folder, string name, Site site) =>
         Root.Resolve(folder, name, out string problem) ?? throw site.Error(problem);
 
-    private string FullPath(string path) => Path.GetFullPath(Path.IsPathRooted(path) ? path : Path.Combine(Root.Directory, path));
+    private string FullPath(string path) => Root.FullPath(path);
 }

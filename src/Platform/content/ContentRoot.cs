@@ -4,32 +4,24 @@ using Railsling.Platform.Files;
 namespace Railsling.Platform.Content;
 
 /// <summary>
-/// The content folder. Names that data files give (templates, levels, record assets) resolve only inside it: no
-/// "..", no absolute paths, and no links that lead out of it.
+/// Where the content comes from: a folder (<see cref="FolderContentRoot"/>) or read-only files built into the program
+/// (<see cref="EmbeddedContentRoot"/>). Names that data files give (templates, levels, record assets) resolve only
+/// inside it: no "..", no absolute paths, and no links that lead out of it; the size limits hold for both kinds.
+/// A file is known by its full path: a real path in a folder, a marked one in built-in content.
 /// </summary>
-public sealed class ContentRoot
+public abstract class ContentRoot
 {
     private const int MaxNameLength = 200;
 
-    /// <summary>Opens the content folder (which must exist), following a link to it.</summary>
-    public ContentRoot(string directory)
-    {
-        string full = Path.GetFullPath(directory);
-        var info = new DirectoryInfo(full);
-        if (!info.Exists)
-        {
-            throw new DirectoryNotFoundException($"The content folder {full} does not exist.");
-        }
+    /// <summary>Where the content is, for messages: a folder's full path, or a few words for built-in content.</summary>
+    public abstract string Location { get; }
 
-        Directory = info.LinkTarget is null ? full : info.ResolveLinkTarget(returnFinalTarget: true)!.FullName;
-    }
-
-    /// <summary>The full, real path of the folder.</summary>
-    public string Directory { get; }
+    /// <summary>True when its files can only be read (content built into the program).</summary>
+    public abstract bool IsReadOnly { get; }
 
     /// <summary>
     /// The full path of the file "folder/name.json" for a name that a data file gives ("bullet", "props/rock"), or
-    /// none with the reason when the name is not a plain name that stays inside the content folder.
+    /// none with the reason when the name is not a plain name that stays inside the content.
     /// </summary>
     public string? Resolve(string folder, string name, out string problem)
     {
@@ -42,15 +34,14 @@ public sealed class ContentRoot
 
         string[] segments = [.. folder.Split('/'), .. name.Split('/')];
         segments[^1] += ".json";
-        string? path = FollowInside(segments, out string? followProblem);
-        problem = followProblem is null ? "" : $"the name \"{name}\" is refused: it {followProblem}";
+        string? path = Locate(segments, out string leads);
+        problem = path is null ? $"the name \"{name}\" is refused: it {leads}" : "";
         return path;
     }
 
     /// <summary>
-    /// A file's place in the content folder as a data file would name it: its folder ("templates") and its name in
-    /// it without ".json" ("props/rock"); none for a file directly in the content folder, outside it, or not a
-    /// .json file.
+    /// A file's place in the content as a data file would name it: its folder ("templates") and its name in it
+    /// without ".json" ("props/rock"); none for a file directly in the content, outside it, or not a .json file.
     /// </summary>
     public (string Folder, string Name)? NameOf(string fullPath)
     {
@@ -61,27 +52,42 @@ public sealed class ContentRoot
             : (display[..slash], display[(slash + 1)..^".json".Length]);
     }
 
-    /// <summary>The real path of a file given by its full path, or none with the reason when it is not inside the content folder.</summary>
+    /// <summary>The real path of a file given by its full path, or none with the reason when it does not lie inside the content.</summary>
     public string? ResolveFile(string fullPath, out string problem)
     {
         string display = DisplayName(fullPath);
         if (display == fullPath)
         {
-            problem = $"the file is not inside the content folder {Directory}";
+            problem = $"the file is not inside {Location}";
             return null;
         }
 
-        string? path = FollowInside(display.Split('/'), out string? followProblem);
-        problem = path is null ? $"the file {followProblem}" : "";
+        string? path = Locate(display.Split('/'), out string leads);
+        problem = path is null ? $"the file {leads}" : "";
         return path;
     }
 
-    /// <summary>The path to show in messages: relative to the content folder with "/" when inside it, else full.</summary>
-    public string DisplayName(string fullPath)
+    /// <summary>The path to show in messages: relative to the content with "/" when inside it, else full.</summary>
+    public abstract string DisplayName(string fullPath);
+
+    /// <summary>The folder a file lies in, relative to the content ("levels"), or none when outside.</summary>
+    public string? FolderOf(string fullPath)
     {
-        string relative = Path.GetRelativePath(Directory, fullPath);
-        return relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative) ? fullPath : relative.Replace('\\', '/');
+        string display = DisplayName(fullPath);
+        if (display == fullPath)
+        {
+            return null;
+        }
+
+        int slash = display.IndexOf('/');
+        return slash < 0 ? "" : display[..slash];
     }
+
+    /// <summary>The full path of a file given relative to the content, or already full.</summary>
+    public abstract string FullPath(string path);
+
+    /// <summary>Whether the content has a folder of this name (such as "scenes").</summary>
+    public abstract bool HasFolder(string folder);
 
     /// <summary>Reads a file, refusing anything but a regular file and one over the size limit.</summary>
     internal byte[] Read(string fullPath, ContentLimits limits)
@@ -89,7 +95,15 @@ public sealed class ContentRoot
         string display = DisplayName(fullPath);
         try
         {
-            return RegularFile.ReadAll(fullPath, limits.MaxFileBytes);
+            using Stream stream = OpenRead(fullPath);
+            if (stream.Length > limits.MaxFileBytes)
+            {
+                throw new ContentException(display, null, null, $"the file has {stream.Length} bytes; files over {limits.MaxFileBytes} bytes are refused");
+            }
+
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return bytes;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -116,6 +130,17 @@ public sealed class ContentRoot
 
         File.Move(temporary, fullPath, overwrite: true);
     }
+
+    /// <summary>
+    /// The full path of a checked name's file, given as path segments; none when it leads outside the content or
+    /// nowhere, with what it leads to ("leads outside the content folder through a link").
+    /// </summary>
+    protected abstract string? Locate(string[] segments, out string leads);
+
+    /// <summary>Opens a file for reading.</summary>
+    /// <exception cref="FileNotFoundException">There is no such file.</exception>
+    /// <exception cref="FileRefusedException">The path leads to something that is not a regular file.</exception>
+    protected abstract Stream OpenRead(string fullPath);
 
     private static string? CheckName(string name)
     {
@@ -157,38 +182,4 @@ public sealed class ContentRoot
 
         return null;
     }
-
-    private string? FollowInside(string[] segments, out string? problem)
-    {
-        string current = Directory;
-        problem = null;
-        foreach (string segment in segments)
-        {
-            current = Path.Combine(current, segment);
-            FileSystemInfo info = System.IO.Directory.Exists(current) ? new DirectoryInfo(current) : new FileInfo(current);
-            try
-            {
-                if (info.LinkTarget is not null)
-                {
-                    current = info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? current;
-                }
-            }
-            catch (IOException)
-            {
-                problem = "leads into a loop of symbolic links";
-                return null;
-            }
-
-            if (!IsInside(current))
-            {
-                problem = "leads outside the content folder through a link";
-                return null;
-            }
-        }
-
-        return current;
-    }
-
-    private bool IsInside(string fullPath) =>
-        fullPath.StartsWith(Directory + Path.DirectorySeparatorChar, StringComparison.Ordinal);
 }

@@ -14,12 +14,17 @@ public sealed class ContentSceneSource : ISceneSource
     private readonly JsonElement _document;
 
     internal ContentSceneSource(ContentLibrary library, string fullPath)
+        : this(library, fullPath, library.Parse(fullPath))
+    {
+    }
+
+    internal ContentSceneSource(ContentLibrary library, string fullPath, JsonElement document)
     {
         _library = library;
         FullPath = fullPath;
         File = library.Root.DisplayName(fullPath);
         Name = Path.GetFileNameWithoutExtension(fullPath);
-        _document = library.Parse(fullPath);
+        _document = document;
     }
 
     /// <inheritdoc />

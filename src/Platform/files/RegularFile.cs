@@ -24,12 +24,7 @@ public static class RegularFile
     /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
     public static byte[] ReadAll(string path, long maxBytes)
     {
-        if (KindProblem(path) is { } problem)
-        {
-            throw new FileRefusedException(path, problem);
-        }
-
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using FileStream stream = OpenRead(path);
         if (stream.Length > maxBytes)
         {
             throw new FileRefusedException(path, $"has {stream.Length} bytes; files over {maxBytes} bytes are refused");
@@ -45,6 +40,13 @@ public static class RegularFile
 
         return bytes;
     }
+
+    /// <summary>Opens a file for reading when it is a regular file.</summary>
+    /// <exception cref="FileRefusedException">The path leads to something else.</exception>
+    /// <exception cref="IOException">The file does not exist or cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
+    public static FileStream OpenRead(string path) =>
+        KindProblem(path) is { } problem ? throw new FileRefusedException(path, problem) : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
 
     /// <summary>Why the path does not lead to a regular file, or none when it does (or when that cannot be told).</summary>
     private static string? KindProblem(string path)

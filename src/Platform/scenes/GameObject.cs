@@ -231,7 +231,7 @@ public sealed class GameObject
 
     /// <summary>
     /// Destroys the object and its descendants once the given seconds of game time have passed (0 or less: at the end
-    /// of the current frame). A template is destroyed at once.
+    /// of the current frame). A template, or an object of an editing scene (which runs no frames), is destroyed at once.
     /// </summary>
     public static void Destroy(GameObject target, float delaySeconds)
     {
@@ -240,7 +240,7 @@ public sealed class GameObject
             return;
         }
 
-        if (target.Scene is { } scene)
+        if (target.Scene is { IsPlaying: true } scene)
         {
             scene.Lifecycle.RequestDestroy(target, delaySeconds);
         }

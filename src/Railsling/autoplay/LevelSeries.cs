@@ -13,13 +13,16 @@ internal sealed class LevelSeries
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly Func<IInputSource?> _hostInput;
+    private readonly string? _renderer;
 
     /// <param name="options">The command line's options, with the levels to play.</param>
     /// <param name="output">Where the report lines go.</param>
     /// <param name="error">Where a reason not to play goes.</param>
     /// <param name="hostInput">Makes the host's input for each session (the window's keys), when it has any.</param>
-    public LevelSeries(HostOptions options, TextWriter output, TextWriter error, Func<IInputSource?>? hostInput = null)
+    /// <param name="renderer">The window's GL renderer, for each session's log, when there is a window.</param>
+    public LevelSeries(HostOptions options, TextWriter output, TextWriter error, Func<IInputSource?>? hostInput = null, string? renderer = null)
     {
+        _renderer = renderer;
         _options = options;
         _output = output;
         _error = error;
@@ -48,7 +51,7 @@ internal sealed class LevelSeries
 
             try
             {
-                if (!GameSession.TryStart(_options with { DataDirectory = folder.FullName, Level = level }, _hostInput(), _error, out GameSession? session))
+                if (!GameSession.TryStart(_options with { DataDirectory = folder.FullName, Level = level }, _hostInput(), _error, out GameSession? session, _renderer))
                 {
                     return null;
                 }

@@ -32,9 +32,12 @@ internal sealed class ContentFolder : IDisposable
 
     public string Read(string relative) => File.ReadAllText(Path.Combine(Root, relative));
 
-    public ContentLibrary Library(ContentLimits? limits = null)
+    public ContentLibrary Library(ContentLimits? limits = null) => LibraryOf(new FolderContentRoot(Root), limits);
+
+    /// <summary>A library over any content that allows the sample components and offers the sample assets.</summary>
+    public static ContentLibrary LibraryOf(ContentRoot root, ContentLimits? limits = null)
     {
-        var library = new ContentLibrary(Root, limits);
+        var library = new ContentLibrary(root, limits);
         library.Types.Register(typeof(ContentFolder).Assembly);
         library.Assets.AddProvider("mesh", "box", () => new TestMesh("box"));
         library.Assets.AddProvider("mesh", "disc", () => new TestMesh("disc"));

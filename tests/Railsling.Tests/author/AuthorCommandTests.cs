@@ -98,6 +98,16 @@ public sealed class AuthorCommandTests : IDisposable
     }
 
     [Fact]
+    public void A_file_of_a_content_folder_that_is_not_there_is_refused_in_one_line_that_built_in_content_stays_as_it_is()
+    {
+        string missing = Path.Combine(_base, "elsewhere", "content", "levels", "level_01.json");
+
+        Assert.Equal(1, Author("run", missing, "Level/Road:RoadController", "ConstructSpline"));
+        Assert.Equal($"The content folder {Path.Combine(_base, "elsewhere", "content")} does not exist; author commands work on content folders only, the content built into the game cannot be changed.",
+            _error.ToString().Trim());
+    }
+
+    [Fact]
     public void A_folder_given_for_a_file_is_refused_in_one_line()
     {
         string folder = Path.Combine(_base, "content", "scenes");

@@ -1,5 +1,4 @@
 using Railsling.Autoplay;
-using Xunit.Abstractions;
 
 namespace Railsling.Tests.Autoplay;
 

@@ -14,13 +14,16 @@ public sealed class ContentFolderTests
     public static TheoryData<string> Files()
     {
         var files = new TheoryData<string>();
-        foreach (string file in Directory.EnumerateFiles(_root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        foreach (string file in FileNames())
         {
-            files.Add(Path.GetRelativePath(_root, file).Replace('\\', '/'));
+            files.Add(file);
         }
 
         return files;
     }
+
+    private static IEnumerable<string> FileNames() =>
+        Directory.EnumerateFiles(_root, "*.json", SearchOption.AllDirectories).Select(file => Path.GetRelativePath(_root, file).Replace('\\', '/')).Order(StringComparer.Ordinal);
 
     [Theory]
     [MemberData(nameof(Files))]
@@ -34,12 +37,28 @@ public sealed class ContentFolderTests
     }
 
     [Fact]
-    public void The_game_scene_is_the_first_of_the_scene_list_and_builds()
+    public void The_game_scene_is_the_first_of_the_scene_list_and_builds_from_the_folder_and_built_in()
     {
-        var engine = new Engine(EngineServices.ForTests());
-        engine.Scenes.SetSceneList(GameContent.Open(_root).SceneList(GameContent.SceneNames));
+        foreach (ContentLibrary library in new[] { GameContent.Open(_root), GameContent.Open(GameContent.BuiltIn()) })
+        {
+            var engine = new Engine(EngineServices.ForTests());
+            engine.Scenes.SetSceneList(library.SceneList(GameContent.SceneNames));
 
-        Assert.NotEmpty(engine.Scenes.LoadSceneNow(0).RootObjects);
-        Assert.Equal("game", engine.ActiveScene.Name);
+            Assert.NotEmpty(engine.Scenes.LoadSceneNow(0).RootObjects);
+            Assert.Equal("game", engine.ActiveScene.Name);
+        }
+    }
+
+    [Fact]
+    public void The_content_built_into_the_program_is_the_content_folder_file_for_file()
+    {
+        EmbeddedContentRoot builtIn = GameContent.BuiltIn();
+        ContentLibrary library = GameContent.Open(builtIn);
+
+        Assert.Equal(FileNames(), builtIn.Files);
+        foreach (string file in builtIn.Files)
+        {
+            Assert.True(File.ReadAllText(Path.Combine(_root, file)) == library.Reformat(file), $"the built-in {file} differs from the folder's");
+        }
     }
 }

@@ -11,7 +11,7 @@ namespace Railsling.Tests.GameScene;
 /// </summary>
 internal sealed class RealGame
 {
-    private static readonly string _content = GameSession.FindContent()
+    private static readonly string _content = GameContent.Find()
         ?? throw new DirectoryNotFoundException("No content folder with scenes above " + AppContext.BaseDirectory);
 
     public RealGame(ScreenSize? screen = null, EngineServices? services = null)

@@ -1,0 +1,101 @@
+using Railsling.Platform.Content;
+using Railsling.Platform.Scenes;
+
+namespace Railsling.Editor;
+
+/// <summary>
+/// The object tree's edits, each one step of the document's history: rename, reparent, activate or deactivate,
+/// duplicate, delete and add a component of an allowed type. A refused edit leaves everything as it was and says why
+/// in the document's status.
+/// </summary>
+internal static class ObjectEdits
+{
+    public static bool Rename(EditorDocument document, GameObject target, string name) =>
+        document.Change("Rename", () =>
+        {
+            if (name.Length == 0 || name.Contains('/') || name.Contains(':'))
+            {
+                throw new ArgumentException("a name is not empty and holds no '/' or ':'");
+            }
+
+            target.Name = name;
+        });
+
+    public static bool SetActive(EditorDocument document, GameObject target, bool active) =>
+        document.Change(active ? "Activate" : "Deactivate", () => target.SetActive(active));
+
+    /// <summary>Moves an object under a new parent (none: a root of a scene file) at a position among its siblings, keeping its world pose.</summary>
+    public static bool Reparent(EditorDocument document, GameObject target, GameObject? parent, int index) =>
+        document.Change("Reparent", () =>
+        {
+            if (parent is not null && (parent == target || parent.RawTransform.IsChildOf(target.RawTransform)))
+            {
+                throw new ArgumentException($"'{target.Name}' cannot go under itself");
+            }
+
+            if (parent is null && target.RawTransform.Parent is not null && document.HoldsOneRoot)
+            {
+                throw new ArgumentException("a template or level holds exactly one root object");
+            }
+
+            target.Transform.SetParent(parent?.Transform, keepWorldPose: true);
+            target.Transform.SetSiblingIndex(index);
+        });
+
+    /// <summary>Copies an object (a template instance stays one) beside the original under a free name, and selects the copy.</summary>
+    public static bool Duplicate(EditorDocument document, GameObject target)
+    {
+        if (target.RawTransform.Parent is null && document.HoldsOneRoot)
+        {
+            return document.Refuse("Duplicate", "a template or level holds exactly one root object");
+        }
+
+        GameObject? copy = null;
+        bool changed = document.Change("Duplicate", () =>
+        {
+            Transform? parent = target.RawTransform.Parent;
+            string name = UniqueNames.Among(parent, target.Name, document.Roots);
+            copy = GameObject.Instantiate(target, parent);
+            copy.Name = name;
+            copy.Transform.SetSiblingIndex(target.RawTransform.SiblingIndex + 1);
+        });
+        if (changed && copy is not null)
+        {
+            document.Select(document.Find(document.PathOf(copy)!));
+        }
+
+        return changed;
+    }
+
+    public static bool Delete(EditorDocument document, GameObject target)
+    {
+        if (target.RawTransform.Parent is null && document.HoldsOneRoot)
+        {
+            return document.Refuse("Delete", "a template or level holds exactly one root object");
+        }
+
+        bool changed = document.Change("Delete " + target.Name, () => GameObject.DestroyImmediate(target));
+        if (changed)
+        {
+            document.Select(null);
+        }
+
+        return changed;
+    }
+
+    /// <summary>The component types that may be added: the allowed, concrete ones, by name.</summary>
+    public static IReadOnlyList<Type> AddableTypes(ContentLibrary library) =>
+        library.Types.All.Where(t => !t.IsAbstract && t != typeof(Transform) && t.GetConstructor(Type.EmptyTypes) is not null)
+            .OrderBy(t => t.Name, StringComparer.Ordinal).ToArray();
+
+    public static bool AddComponent(EditorDocument document, GameObject target, Type type) =>
+        document.Change("Add " + type.Name, () =>
+        {
+            if (!document.Library.Types.IsAllowed(type) || type.IsAbstract || type == typeof(Transform))
+            {
+                throw new ArgumentException($"{type.Name} is not a component type that files may hold");
+            }
+
+            target.AddComponent(type);
+        });
+}

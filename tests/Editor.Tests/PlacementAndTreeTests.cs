@@ -1,0 +1,103 @@
+namespace Railsling.Editor.Tests;
+
+/// <summary>Placing templates along the track, sliding them, and the object tree's edits.</summary>
+public sealed class PlacementAndTreeTests : IDisposable
+{
+    private readonly EditorFixture _content = new();
+    private readonly EditorDocument _document;
+
+    public PlacementAndTreeTests()
+    {
+        _document = _content.Open("levels/level_01.json");
+    }
+
+    public void Dispose() => _content.Dispose();
+
+    private TrackPlacer Placer => TrackPlacer.Of(_document.Roots)!;
+
+    [Fact]
+    public void The_distance_under_a_ray_looking_down_on_the_track_is_where_it_looks()
+    {
+        Vec3 onTrack = Placer.Track.EvaluatePosition(Placer.Track.PercentAtDistance(25));
+
+        double distance = Placer.NearestDistance(new Ray(onTrack + new Vec3(0.3f, 20, 0), new Vec3(0, -1, 0)));
+
+        Assert.Equal(25, distance, 0.3);
+    }
+
+    [Fact]
+    public void A_dropped_template_stands_on_the_track_bed_at_its_distance_with_a_placement()
+    {
+        GameObject rock = _content.Library.Template("obstacles/rock");
+        GameObject? placed = null;
+
+        _document.Change("Place", () => placed = Placer.Place(rock, 33.04));
+
+        TrackPlacement placement = placed!.GetComponent<TrackPlacement>()!;
+        Vec3 onTrack = Placer.Track.EvaluatePosition(Placer.Track.PercentAtDistance(33));
+        Assert.Equal(33f, placement.distance, 3);
+        Assert.Equal("Level/Props/Rock", _document.PathOf(placed));
+        Assert.Equal(onTrack.z, placed.Transform.Position.z, 2);
+        Assert.True(placement.height > -RailTrack.BedDepth);
+        Assert.Contains("\"template\": \"@templates/obstacles/rock\"", _document.Session.Text());
+    }
+
+    [Fact]
+    public void Sliding_keeps_a_distance_counted_from_the_end_counted_from_the_end()
+    {
+        TrackPlacement finish = _document.Find("Level/Finish")!.GetComponent<TrackPlacement>()!;
+        double length = Placer.Track.Length;
+
+        Placer.Slide(finish, length - 10);
+
+        Assert.Equal(-10f, finish.distance, 1);
+        Assert.Equal(Placer.Track.EvaluatePosition(Placer.Track.PercentAtDistance(length - 10)).z, finish.Transform.Position.z, 1);
+    }
+
+    [Fact]
+    public void A_duplicate_stays_an_instance_under_a_free_name_and_is_selected()
+    {
+        GameObject crate = _document.Find("Level/Props/Crate1")!;
+
+        Assert.True(ObjectEdits.Duplicate(_document, crate));
+
+        Assert.Equal("Level/Props/Crate1 2", _document.PathOf(_document.Selected!));
+        Assert.Equal(2, _document.Session.Text().Split("\"@templates/obstacles/crate\"").Length - 1);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_pose_and_refuses_a_loop_or_a_second_root()
+    {
+        GameObject crate = _document.Find("Level/Props/Crate1")!;
+        Vec3 world = crate.Transform.Position;
+
+        Assert.True(ObjectEdits.Reparent(_document, crate, _document.Find("Level/Road")!, 0));
+        Assert.Equal(world.z, _document.Find("Level/Road/Crate1")!.Transform.Position.z, 3);
+        Assert.False(ObjectEdits.Reparent(_document, _document.Find("Level")!, _document.Find("Level/Road")!, 0));
+        Assert.False(ObjectEdits.Reparent(_document, _document.Find("Level/Road")!, null, 0));
+        Assert.Contains("exactly one root", _document.Status);
+    }
+
+    [Fact]
+    public void Deleting_the_only_root_is_refused_and_deleting_a_referenced_object_clears_the_reference()
+    {
+        Assert.False(ObjectEdits.Delete(_document, _document.Find("Level")!));
+
+        Assert.True(ObjectEdits.Delete(_document, _document.Find("Level/Road")!));
+
+        Assert.Null(_document.Find("Level/Road"));
+        Assert.Contains("\"_roadController\": null", _document.Session.Text());
+    }
+
+    [Fact]
+    public void Only_allowed_component_types_can_be_added()
+    {
+        GameObject props = _document.Find("Level/Props")!;
+
+        Assert.Contains(typeof(BoxCollider), ObjectEdits.AddableTypes(_document.Library));
+        Assert.DoesNotContain(typeof(Transform), ObjectEdits.AddableTypes(_document.Library));
+        Assert.True(ObjectEdits.AddComponent(_document, props, typeof(BoxCollider)));
+        Assert.False(ObjectEdits.AddComponent(_document, props, typeof(string)));
+        Assert.Contains("{ \"type\": \"BoxCollider\" }", _document.Session.Text());
+    }
+}
