@@ -16,9 +16,12 @@ namespace Railsling;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    private GameSession(DataFolder folder, Engine engine)
+    private readonly DataFolderLock _folderLock;
+
+    private GameSession(DataFolder folder, DataFolderLock folderLock, Engine engine)
     {
         Folder = folder;
+        _folderLock = folderLock;
         Engine = engine;
     }
 
@@ -50,10 +53,27 @@ internal sealed class GameSession : IDisposable
             return false;
         }
 
+        IReadOnlyList<ISceneSource> scenes;
         try
         {
-            IReadOnlyList<ISceneSource> scenes = content is null ? [DemoScene.Source] : GameContent.Open(content).SceneList(GameContent.SceneNames);
+            scenes = content is null ? [DemoScene.Source] : GameContent.Open(content).SceneList(GameContent.SceneNames);
+        }
+        catch (Exception exception) when (exception is ContentException or IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"Railsling: the game's content cannot be loaded: {PrintableText.Of(exception.Message)}");
+            return false;
+        }
+
+        DataFolderLock? folderLock = null;
+        try
+        {
             DataFolder folder = DataFolder.Open(options.DataDirectory);
+            if ((folderLock = DataFolderLock.TryTake(folder, out string busy)) is null)
+            {
+                error.WriteLine("Railsling: " + PrintableText.Of(busy));
+                return false;
+            }
+
             EngineServices services = EngineServices.ForDesktop(folder, options.Seed, options.ConsoleLogLevel);
             if (options.Headless || renderer is not null)
             {
@@ -72,18 +92,19 @@ internal sealed class GameSession : IDisposable
             engine.Input.Source = options.Autoplay ? new AutoPlayer(engine, hostInput) : hostInput;
             engine.Scenes.SetSceneList(scenes);
             engine.Scenes.LoadSceneNow(0);
-            session = new GameSession(folder, engine);
+            session = new GameSession(folder, folderLock, engine);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"Railsling: cannot use the data folder: {exception.Message}");
+            error.WriteLine($"Railsling: cannot use the data folder: {PrintableText.Of(exception.Message)}");
         }
         catch (ContentException exception)
         {
             error.WriteLine($"Railsling: the game's content cannot be loaded: {exception.Message}");
         }
 
+        folderLock?.Dispose();
         return false;
     }
 
@@ -91,7 +112,11 @@ internal sealed class GameSession : IDisposable
     public void BeginLog(string? renderer) => BeginLog(Engine.Services.Log, renderer);
 
     /// <summary>Closes the log file.</summary>
-    public void Dispose() => (Engine.Services.Log as IDisposable)?.Dispose();
+    public void Dispose()
+    {
+        (Engine.Services.Log as IDisposable)?.Dispose();
+        _folderLock.Dispose();
+    }
 
     private static void BeginLog(ILog log, string? renderer) => (log as ConsoleFileLog)?.Begin(BuildInfo.LogHeader(renderer));
 }
