@@ -73,6 +73,15 @@ public sealed class DesktopWindow : IDisposable
         return new DesktopWindow();
     }
 
+    /// <summary>Gives the window a size in pixels, when it has another.</summary>
+    public void Resize(ScreenSize size)
+    {
+        if (size != Size)
+        {
+            Raylib.SetWindowSize(size.Width, size.Height);
+        }
+    }
+
     /// <summary>Aims for a number of frames per second (0 or less: as fast as possible); cheap to call every frame.</summary>
     public void SetTargetFrameRate(int framesPerSecond)
     {

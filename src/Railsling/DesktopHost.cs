@@ -4,6 +4,7 @@ using Railsling.Platform;
 using Railsling.Platform.Desktop;
 using Railsling.Platform.Input;
 using Railsling.Platform.Services;
+using Railsling.Replays;
 
 namespace Railsling;
 
@@ -12,10 +13,15 @@ namespace Railsling;
 /// fullscreen, F12 saves a screenshot into the data folder, Escape quits. A person's game pauses while the window is
 /// minimised or in the background. Each frame runs the engine's steps, draws between them, then finishes the frame.
 /// A series of levels plays them one after another in the same window, lingering two seconds on each level's end.
+/// A replay plays at its recorded frame times and window size, from a second before its level starts (what comes
+/// before runs unseen), and lingers two seconds on the level's end.
 /// </summary>
 internal sealed class DesktopHost
 {
     private const int LingerFrames = 120;
+
+    /// <summary>Frames of a replay shown before its level starts.</summary>
+    private const int ReplayLeadFrames = 60;
 
     /// <summary>Frames a second of the paused veil: nothing in it moves, so it need not cost a full frame rate.</summary>
     private const int AwayFrameRate = 10;
@@ -33,14 +39,19 @@ internal sealed class DesktopHost
         _output = output;
         _error = error;
         // Only a person's game waits for them; automatic and counted runs must run through.
-        _pausesWhenAway = !options.Autoplay && options.Frames is null && options.Levels is null;
+        _pausesWhenAway = !options.Autoplay && options.Frames is null && options.Levels is null && options.Replay is null;
     }
 
     /// <summary>Plays as the options ask: the exit code is 0, 1 when the game could not start, a level of a series was not won or the screenshot could not be written, and <see cref="DesktopWindow.NoWindowExitCode"/> without a window.</summary>
     public int Run()
     {
         var report = new FrameReport(_options.Frames ?? 3600);
-        int? code = _options.Levels is null ? RunOne(report) : RunSeries(report);
+        int? code = _options switch
+        {
+            { Replay: { } file } => RunReplay(report, file),
+            { Levels: null } => RunOne(report),
+            _ => RunSeries(report),
+        };
         return code switch
         {
             null => 1,
@@ -115,11 +126,38 @@ internal sealed class DesktopHost
         }
     }
 
-    private DesktopWindow? OpenWindow(ILog log)
+    /// <summary>Plays a replay back in a window of its recorded size: its exit code, or none when it could not be played.</summary>
+    private int? RunReplay(FrameReport report, string file)
+    {
+        if (ReplayPlayback.Load(file, _error) is not { } playback)
+        {
+            return null;
+        }
+
+        var log = new ConsoleFileLog(null, _options.ConsoleLogLevel, new SystemClock());
+        if (OpenWindow(log, playback.Replay.Tape.FirstScreen()) is not { } window)
+        {
+            return DesktopWindow.NoWindowExitCode;
+        }
+
+        using (window)
+        using (var renderer = new SceneRenderer(log))
+        {
+            return playback.Play(_options, _output, _error, new RaylibInputSource(), (session, run) =>
+            {
+                run.RunUnseen(playback.Replay.StartFrame - ReplayLeadFrames);
+                // A level that ended is shown a little longer; one the recording stopped in stops with it.
+                int linger = playback.Replay.Outcome.Result.Decided ? 0 : LingerFrames;
+                return Loop(session, window, renderer, report, () => run.IsAtEnd && ++linger > LingerFrames, run);
+            }, window.Renderer);
+        }
+    }
+
+    private DesktopWindow? OpenWindow(ILog log, ScreenSize? size = null)
     {
         try
         {
-            return DesktopWindow.Open(_options.WindowWidth, _options.WindowHeight, "Railsling", log);
+            return DesktopWindow.Open(size?.Width ?? _options.WindowWidth, size?.Height ?? _options.WindowHeight, "Railsling", log);
         }
         catch (WindowUnavailableException exception)
         {
@@ -128,8 +166,11 @@ internal sealed class DesktopHost
         }
     }
 
-    /// <summary>Runs frames until the frame limit, a quit, a closed window or the caller's end; false when the window should close.</summary>
-    private bool Loop(GameSession session, DesktopWindow window, SceneRenderer renderer, FrameReport report, Func<bool> done)
+    /// <summary>
+    /// Runs frames until the frame limit, a quit, a closed window or the caller's end; false when the window should
+    /// close. A replay's run gives the frames their recorded times and window size.
+    /// </summary>
+    private bool Loop(GameSession session, DesktopWindow window, SceneRenderer renderer, FrameReport report, Func<bool> done, ReplayRun? replay = null)
     {
         Engine engine = session.Engine;
         for (int frame = 1; ; frame++)
@@ -139,6 +180,12 @@ internal sealed class DesktopHost
             window.SetTargetFrameRate(engine.TargetFrameRate);
             // The last paused frame's time is not game time.
             float deltaTime = frame == 1 || resumed || window.FrameTime <= 0f ? 1f / 60f : window.FrameTime;
+            if (replay?.Step() == true)
+            {
+                deltaTime = replay.Duration;
+                window.Resize(replay.Screen);
+            }
+
             report.Resume();
             engine.BeginFrame(deltaTime);
             report.Pause();

@@ -18,6 +18,7 @@ namespace Railsling;
 /// <param name="Autoplay">Let the automatic player play.</param>
 /// <param name="Levels">Play these levels one after another, each from a fresh data folder.</param>
 /// <param name="Verbose">Show every log line on the console, not only warnings and errors.</param>
+/// <param name="Replay">Play this replay file back instead of a game.</param>
 internal sealed record HostOptions(
     bool Headless = false,
     int? Frames = null,
@@ -32,7 +33,8 @@ internal sealed record HostOptions(
     int? Level = null,
     bool Autoplay = false,
     LevelRange? Levels = null,
-    bool Verbose = false)
+    bool Verbose = false,
+    string? Replay = null)
 {
     /// <summary>The lowest level of log line the console shows.</summary>
     public LogLevel ConsoleLogLevel => Verbose ? LogLevel.Debug : LogLevel.Warning;

@@ -17,7 +17,7 @@ internal static class PlayCommand
         var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed frame time of 1/60 s." };
         Option<int?> frames = Symbols.WholeNumber("--frames", "Stop after this many frames (with --levels: the most each level may take).", minimum: 1);
         Option<int?> seed = Symbols.WholeNumber("--seed", "Seed of the shared random number generator.");
-        Option<string?> dataDir = Symbols.Path("--data-dir", "Folder for preferences, logs, analytics and screenshots.");
+        Option<string?> dataDir = Symbols.Path("--data-dir", "Folder for preferences, logs, analytics, screenshots and replays (with --levels: for the replays only).");
         Option<string?> screenshot = Symbols.Path("--screenshot", "Save the last frame to this PNG file before exiting.");
         // Refused before the run rather than after it: a file the last frame could never be saved as.
         screenshot.Validators.Add(result =>
@@ -41,6 +41,7 @@ internal static class PlayCommand
             CustomParser = ParseLevels,
         };
 
+        Option<string?> replay = Symbols.Path("--replay", "Play a replay file back (the data folder's replays/ keeps the last 50) and print its level's line; exit code 0 only when it ends as recorded.");
         window.Validators.Add(result =>
         {
             if (result.Tokens is [{ Value: var text }] && WindowSize(text) is null)
@@ -55,6 +56,16 @@ internal static class PlayCommand
                 result.AddError("--screenshot needs the window; it cannot be used with --headless.");
             }
 
+            if (result.GetResult(replay) is not null)
+            {
+                string[] others = new Option[] { autoplay, levels, level, seed, frames, dataDir, demo }
+                    .Where(option => result.GetResult(option) is not null).Select(option => option.Name).ToArray();
+                if (others.Length > 0)
+                {
+                    result.AddError($"--replay plays the recorded run as it was, in a data folder of its own; it cannot be used with {string.Join(" or ", others)}.");
+                }
+            }
+
             // Whether it was given, not its value: a range that does not read has its own error already.
             if (result.GetResult(levels) is null)
             {
@@ -66,9 +77,9 @@ internal static class PlayCommand
                 result.AddError("--levels needs --autoplay: the automatic player plays the levels.");
             }
 
-            if (result.GetValue(level) is not null || result.GetValue(dataDir) is not null)
+            if (result.GetValue(level) is not null)
             {
-                result.AddError("--levels starts each level from a fresh data folder of its own; it cannot be used with --level or --data-dir.");
+                result.AddError("--levels starts each level from a fresh data folder of its own; it cannot be used with --level.");
             }
         });
 
@@ -85,6 +96,7 @@ internal static class PlayCommand
         root.Options.Add(autoplay);
         root.Options.Add(levels);
         root.Options.Add(verbose);
+        root.Options.Add(replay);
         root.SetAction(result =>
         {
             (int width, int height) = result.GetValue(window) is { } size ? WindowSize(size)!.Value : (defaults.WindowWidth, defaults.WindowHeight);
@@ -102,7 +114,8 @@ internal static class PlayCommand
                 result.GetValue(level),
                 result.GetValue(autoplay),
                 result.GetValue(levels),
-                result.GetValue(verbose));
+                result.GetValue(verbose),
+                result.GetValue(replay));
             TextWriter output = result.InvocationConfiguration.Output;
             TextWriter error = result.InvocationConfiguration.Error;
             return options.Headless ? new HeadlessHost(options, output, error).Run() : new DesktopHost(options, output, error).Run();

@@ -59,8 +59,9 @@ public sealed class HostTests : IDisposable
     [InlineData("--levels needs --autoplay", "--headless", "--levels", "1-3")]
     [InlineData("'3-1' is not a range of levels", "--headless", "--autoplay", "--levels", "3-1")]
     [InlineData("'x' is not a range of levels", "--headless", "--autoplay", "--levels", "x")]
-    [InlineData("cannot be used with --level or --data-dir", "--headless", "--autoplay", "--levels", "1-2", "--level", "2")]
-    [InlineData("cannot be used with --level or --data-dir", "--headless", "--autoplay", "--levels", "1-2", "--data-dir", ".")]
+    [InlineData("cannot be used with --level.", "--headless", "--autoplay", "--levels", "1-2", "--level", "2")]
+    [InlineData("--replay plays the recorded run as it was, in a data folder of its own; it cannot be used with --autoplay or --seed.", "--headless", "--replay", "x.replay", "--autoplay", "--seed", "3")]
+    [InlineData("it cannot be used with --levels or --level or --frames or --data-dir.", "--replay", "x.replay", "--levels", "1-2", "--level", "2", "--frames", "5", "--data-dir", ".")]
     [InlineData("--window takes WIDTHxHEIGHT", "--window", "big")]
     [InlineData("--window takes WIDTHxHEIGHT", "--window", "100x960")]
     public void Bad_options_are_refused_with_a_clear_message(string message, params string[] arguments)

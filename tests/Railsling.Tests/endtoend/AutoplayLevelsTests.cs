@@ -4,8 +4,12 @@ namespace Railsling.Tests.EndToEnd;
 
 /// <summary>Every level of the game, played by the automatic player through the headless host, as --levels does.</summary>
 [Collection(GameScene.GameCollection.Name)]
-public sealed class AutoplayLevelsTests
+public sealed class AutoplayLevelsTests : IDisposable
 {
+    private readonly string _replays = Directory.CreateTempSubdirectory("railsling-levels-").FullName;
+
+    public void Dispose() => Directory.Delete(_replays, recursive: true);
+
     public static TheoryData<int> Levels() => new(Enumerable.Range(1, 12));
 
     [Theory]
@@ -30,11 +34,11 @@ public sealed class AutoplayLevelsTests
         Assert.Equal("won 0 of 2 levels", lines[2]);
     }
 
-    private static (int Code, string[] Lines, string Error) Play(LevelRange levels, int? frames = null)
+    private (int Code, string[] Lines, string Error) Play(LevelRange levels, int? frames = null)
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        var options = new HostOptions(Headless: true, Frames: frames, Seed: 1, Autoplay: true, Levels: levels);
+        var options = new HostOptions(Headless: true, Frames: frames, Seed: 1, DataDirectory: _replays, Autoplay: true, Levels: levels);
 
         int code = new HeadlessHost(options, output, error).Run();
 
