@@ -73,7 +73,11 @@ internal static class AuthorCommand
 
     private static Command Check(Func<string, ContentLibrary> open) =>
         EachFile("check", "Load files and report their errors.", open, (library, file, savedForm, inSavedForm) =>
-            $"{library.Root.DisplayName(file)}: ok{(inSavedForm ? "" : " (not in saved form; author format rewrites it)")}");
+        {
+            // Levels that a scene lists are read when played; a check reads them now.
+            library.BuildDeferredTemplates();
+            return $"{library.Root.DisplayName(file)}: ok{(inSavedForm ? "" : " (not in saved form; author format rewrites it)")}";
+        });
 
     private static Command Format(Func<string, ContentLibrary> open) =>
         EachFile("format", "Rewrite files in saved form: the text that loading and saving them gives.", open, (library, file, savedForm, inSavedForm) =>

@@ -30,6 +30,8 @@ internal sealed class DesktopHost
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly SteadyPlay _steady = new();
+    private readonly DrawReport _draws = new();
+    private readonly LoadReport _loads = new();
     private readonly bool _pausesWhenAway;
     private bool _screenshotSaved = true;
 
@@ -65,6 +67,8 @@ internal sealed class DesktopHost
         if (_options.FrameReport)
         {
             _output.WriteLine(report.Summary());
+            _output.WriteLine(_draws.Summary());
+            _output.WriteLine(_loads.Summary());
         }
 
         if (!_screenshotSaved)
@@ -157,7 +161,7 @@ internal sealed class DesktopHost
     {
         try
         {
-            return DesktopWindow.Open(size?.Width ?? _options.WindowWidth, size?.Height ?? _options.WindowHeight, "Railsling", log);
+            return DesktopWindow.Open(size?.Width ?? _options.WindowWidth, size?.Height ?? _options.WindowHeight, "Railsling", log, verticalSync: _options.FramesPerSecond is null);
         }
         catch (WindowUnavailableException exception)
         {
@@ -176,10 +180,18 @@ internal sealed class DesktopHost
         for (int frame = 1; ; frame++)
         {
             bool resumed = WaitWhileAway(engine, window, renderer);
+            if (resumed)
+            {
+                _draws.Restart();
+            }
+
+            _loads.BeginFrame();
             engine.Screen = window.Size;
-            window.SetTargetFrameRate(engine.TargetFrameRate);
-            // The last paused frame's time is not game time.
-            float deltaTime = frame == 1 || resumed || window.FrameTime <= 0f ? 1f / 60f : window.FrameTime;
+            window.SetTargetFrameRate(_options.FramesPerSecond ?? engine.TargetFrameRate);
+            // The last paused frame's time is not game time; a measured run steps as the headless host does, so that
+            // every run shows the same frames however fast they are drawn.
+            bool fixedStep = frame == 1 || resumed || window.FrameTime <= 0f || _options.FramesPerSecond is not null;
+            float deltaTime = fixedStep ? 1f / 60f : window.FrameTime;
             if (replay?.Step() == true)
             {
                 deltaTime = replay.Duration;
@@ -210,6 +222,8 @@ internal sealed class DesktopHost
             engine.EndFrame();
             report.Pause();
             report.EndFrame(_steady.Observe());
+            _draws.EndFrame(renderer.LastFrame);
+            _loads.EndFrame();
             if (last)
             {
                 return !closing;

@@ -20,6 +20,7 @@ internal sealed class HeadlessHost
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly SteadyPlay _steady = new();
+    private readonly LoadReport _loads = new();
 
     public HeadlessHost(HostOptions options, TextWriter output, TextWriter error)
     {
@@ -54,6 +55,7 @@ internal sealed class HeadlessHost
         if (_options.FrameReport)
         {
             _output.WriteLine(report.Summary());
+            _output.WriteLine(_loads.Summary());
         }
 
         return code.Value;
@@ -88,10 +90,12 @@ internal sealed class HeadlessHost
     {
         while (!engine.IsQuitRequested && nextFrame() is { } duration)
         {
+            _loads.BeginFrame();
             report.Resume();
             engine.RunFrame(duration);
             report.Pause();
             report.EndFrame(_steady.Observe());
+            _loads.EndFrame();
         }
     }
 }

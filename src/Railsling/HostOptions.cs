@@ -18,6 +18,7 @@ namespace Railsling;
 /// <param name="Autoplay">Let the automatic player play.</param>
 /// <param name="Levels">Play these levels one after another, each from a fresh data folder.</param>
 /// <param name="Verbose">Show every log line on the console, not only warnings and errors.</param>
+/// <param name="FramesPerSecond">For measuring: the window's frame rate in place of the game's, without vertical sync (0 for as fast as it can draw), each frame advancing the game 1/60 s.</param>
 /// <param name="Replay">Play this replay file back instead of a game.</param>
 internal sealed record HostOptions(
     bool Headless = false,
@@ -34,6 +35,7 @@ internal sealed record HostOptions(
     bool Autoplay = false,
     LevelRange? Levels = null,
     bool Verbose = false,
+    int? FramesPerSecond = null,
     string? Replay = null)
 {
     /// <summary>The lowest level of log line the console shows.</summary>

@@ -35,6 +35,7 @@ internal static class PlayCommand
         Option<int?> level = Symbols.WholeNumber("--level", "Start at this level (from 1) for this run; the saved progress changes only when a level is completed.", minimum: 1, maximum: LevelManager.MaxLevelNumber);
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the automatic player play, through the pointer, from what is on the screen." };
         var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the console (the log file in the data folder has them all anyway), not only warnings and errors." };
+        Option<int?> fps = Symbols.WholeNumber("--fps", "For measuring: draw at most this many frames a second without vertical sync (0: as fast as possible), the game advancing 1/60 s a frame.", minimum: 0);
         var levels = new Option<LevelRange?>("--levels")
         {
             Description = "With --autoplay: play levels FIRST-LAST one after another, each from a fresh data folder; exit code 0 only when all are won.",
@@ -54,6 +55,11 @@ internal static class PlayCommand
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
             {
                 result.AddError("--screenshot needs the window; it cannot be used with --headless.");
+            }
+
+            if (result.GetValue(headless) && result.GetResult(fps) is not null)
+            {
+                result.AddError("--fps sets the window's frame rate; --headless runs its frames as fast as it can.");
             }
 
             if (result.GetResult(replay) is not null)
@@ -96,6 +102,7 @@ internal static class PlayCommand
         root.Options.Add(autoplay);
         root.Options.Add(levels);
         root.Options.Add(verbose);
+        root.Options.Add(fps);
         root.Options.Add(replay);
         root.SetAction(result =>
         {
@@ -115,6 +122,7 @@ internal static class PlayCommand
                 result.GetValue(autoplay),
                 result.GetValue(levels),
                 result.GetValue(verbose),
+                result.GetValue(fps),
                 result.GetValue(replay));
             TextWriter output = result.InvocationConfiguration.Output;
             TextWriter error = result.InvocationConfiguration.Error;

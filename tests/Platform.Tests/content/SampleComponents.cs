@@ -128,6 +128,12 @@ public sealed class Need
     public GameObject? target;
 }
 
+/// <summary>A list of levels read when played, like the level provider's.</summary>
+public sealed class Playlist : Component
+{
+    public List<LazyTemplate<Spinner>> levels = new();
+}
+
 public sealed class Clicker : Component
 {
     public OperationBinding onClick = new();

@@ -11,7 +11,7 @@ public sealed class BrokenLevelTests
     public void A_level_whose_road_has_lost_its_track_stops_with_one_missing_reference_error_naming_the_road()
     {
         var game = new RealGame();
-        LevelEnvironment first = LevelRecords(game.Find<LevelDataProvider>("LevelManager"))[0].levelTemplate!;
+        LevelEnvironment first = LevelRecords(game.Find<LevelDataProvider>("LevelManager"))[0].levelTemplate!.Load();
         RoadController road = first.GetComponentInChildren<RoadController>()!;
         typeof(RoadController).GetField("_roadSpline", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(road, null);
 
