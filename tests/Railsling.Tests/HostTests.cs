@@ -65,7 +65,7 @@ public sealed class HostTests : IDisposable
     [InlineData("it cannot be used with --levels or --level or --frames or --data-dir.", "--replay", "x.replay", "--levels", "1-2", "--level", "2", "--frames", "5", "--data-dir", ".")]
     [InlineData("--window takes WIDTHxHEIGHT", "--window", "big")]
     [InlineData("--window takes WIDTHxHEIGHT", "--window", "100x960")]
-    [InlineData("--fps must be at least 0.", "--fps", "-1")]
+    [InlineData("--fps must be from 0 to 2147483647; -1 is out of range.", "--fps", "-1")]
     [InlineData("--fps sets the window's frame rate", "--headless", "--fps", "0")]
     public void Bad_options_are_refused_with_a_clear_message(string message, params string[] arguments)
     {

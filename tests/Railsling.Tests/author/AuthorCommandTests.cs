@@ -85,6 +85,7 @@ public sealed class AuthorCommandTests : IDisposable
             { "format": 1, "objects": [{ "name": "Levels", "components": [
               { "type": "LevelDataProvider", "fields": { "_levelData": { "levels": [{ "levelTemplate": "@levels/cut" }] } } }] }] }
             """);
+        Directory.CreateDirectory(Path.Combine(_base, "content", "levels"));
         File.WriteAllText(Path.Combine(_base, "content", "levels", "cut.json"), Room[..40]);
 
         Assert.Equal(1, Author("check", scene));
