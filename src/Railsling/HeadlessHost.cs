@@ -20,6 +20,7 @@ internal sealed class HeadlessHost
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly SteadyPlay _steady = new();
+    private readonly DecorCover _cover = new();
     private readonly LoadReport _loads = new();
 
     public HeadlessHost(HostOptions options, TextWriter output, TextWriter error)
@@ -55,6 +56,7 @@ internal sealed class HeadlessHost
         if (_options.FrameReport)
         {
             _output.WriteLine(report.Summary());
+            _output.WriteLine(_cover.Summary());
             _output.WriteLine(_loads.Summary());
         }
 
@@ -95,6 +97,7 @@ internal sealed class HeadlessHost
             engine.RunFrame(duration);
             report.Pause();
             report.EndFrame(_steady.Observe());
+            _cover.Observe(engine);
             _loads.EndFrame();
         }
     }

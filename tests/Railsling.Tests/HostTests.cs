@@ -21,6 +21,7 @@ public sealed class HostTests : IDisposable
         Assert.Matches(new Regex(@"^Frame report: 600 frames; simulated work p50 [\d.]+ ms, p95 [\d.]+ ms, p99 [\d.]+ ms, max [\d.]+ ms; "
             + @"managed bytes allocated per frame mean \d+, max \d+; \d+ of 600 frames allocated nothing; "
             + @"(no frames of steady play|steady play mean \d+ bytes per frame over \d+ frames); peak working set [\d.]+ MB\.\r?\n"
+            + @"decor in the way: [\d.]+ % of frames \(\d+ of 600; decor faded out of the way in [\d.]+ %\)\r?\n"
             + @"Loading: start-up to the end of the first frame \d+ ms; 1 level loads, frame p50 [\d.]+ ms, max [\d.]+ ms\.\r?\n$"), output);
     }
 
