@@ -15,6 +15,10 @@ internal static class Symbols
     public static Option<int?> WholeNumber(string name, string description, int minimum = int.MinValue, int maximum = int.MaxValue) =>
         new(name) { Description = description, CustomParser = result => ReadWholeNumber(result, name, minimum, maximum) };
 
+    /// <summary>An option that takes a number above 0 (a speed, a difficulty), written with a point.</summary>
+    public static Option<float?> Speed(string name, string description) =>
+        new(name) { Description = description, CustomParser = result => ReadPositive(result, name) };
+
     /// <summary>An option that takes the path of a file or folder.</summary>
     public static Option<string?> Path(string name, string description)
     {
@@ -70,6 +74,22 @@ internal static class Symbols
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) || value < minimum || value > maximum)
         {
             result.AddError($"{name} must be from {minimum} to {maximum}; {text} is out of range.");
+            return null;
+        }
+
+        return value;
+    }
+
+    private static float? ReadPositive(ArgumentResult result, string name)
+    {
+        if (result.Tokens is not [{ Value: var text }])
+        {
+            return null;
+        }
+
+        if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value) || value <= 0f)
+        {
+            result.AddError($"{name} takes a number above 0 such as 4.5; '{text}' is not one.");
             return null;
         }
 

@@ -19,6 +19,9 @@ public sealed class CollectibleController : Behaviour
 
     private BulletManager _bulletManager = null!;
 
+    /// <summary>The bullets the pickup adds to the ammunition.</summary>
+    public int BulletCount => _bulletCount;
+
     /// <summary>Plays the collect effect, grants the bullets and removes the pickup.</summary>
     [ExposeMethodInEditor]
     public void Collect()
