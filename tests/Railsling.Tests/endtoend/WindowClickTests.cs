@@ -24,16 +24,19 @@ public sealed class WindowClickTests : IDisposable
         string data = Path.Combine(_folder, "data");
         string afterClick = Path.Combine(_folder, "after-click.json");
 
-        // The game counts a first press from frame 31 on: two seconds are well past it, also on a loaded machine.
-        string script = $"""
+        // The game counts a first press from frame 31 on: two seconds are well past it. Each step then waits (up to
+        // twenty seconds, on a loaded machine) for the switch to be stored before the next.
+        string prefs = Path.Combine(data, "prefs.json");
+        string script = $$"""
+            stored() { for i in $(seq 200); do grep -q "\"{{VibrationManager.IsVibrationOn}}\": $1" "{{prefs}}" 2>/dev/null && return; sleep 0.1; done; }
             "$@" & game=$!
             window=$(xdotool search --sync --name Railsling | head -1)
             sleep 2
-            xdotool mousemove --window "$window" {(int)button.x} {game.Screen.Height - (int)button.y} click 1
-            sleep 1
-            cp "{data}/prefs.json" "{afterClick}"
+            xdotool mousemove --window "$window" {{(int)button.x}} {{game.Screen.Height - (int)button.y}} click 1
+            stored 0
+            cp "{{prefs}}" "{{afterClick}}"
             xdotool mousedown 1 sleep 0.2 mouseup 1
-            sleep 1
+            stored 1
             xdotool key Escape
             wait $game
             """;
