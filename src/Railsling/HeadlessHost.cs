@@ -20,6 +20,7 @@ internal sealed class HeadlessHost
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly SteadyPlay _steady = new();
+    private readonly SoundCapture _capture = new();
     private readonly DecorCover _cover = new();
     private readonly LoadReport _loads = new();
 
@@ -39,16 +40,23 @@ internal sealed class HeadlessHost
             { Replay: { } file } => ReplayPlayback.Load(file, _error)?.Play(_options, _output, _error, null, (session, run) =>
             {
                 RunFrames(session.Engine, report, () => run.Step() ? run.Duration : null);
+                _capture.Add(session);
                 return true;
             }),
             { Levels: null } => RunOne(report),
             _ => new LevelSeries(_options, _output, _error).Run((session, watch) =>
             {
                 RunFrames(session.Engine, report, Fixed(_options.Frames ?? DefaultLevelFrames, () => watch.IsDecided));
+                _capture.Add(session);
                 return true;
             }),
         };
         if (code is null)
+        {
+            return 1;
+        }
+
+        if (_options.AudioOut is { } path && !_capture.TryWrite(path, _error))
         {
             return 1;
         }
@@ -75,6 +83,7 @@ internal sealed class HeadlessHost
         {
             RunFrames(session.Engine, report, Fixed(_options.Frames ?? DefaultFrames, () => false));
             session.Engine.Quit();
+            _capture.Add(session);
         }
 
         return 0;

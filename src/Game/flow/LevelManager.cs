@@ -107,6 +107,9 @@ public sealed class LevelManager : Singleton<LevelManager>
     private void OnLevelCompleted()
     {
         Preferences.SetInt(CurrentLevelKey, NextIndex());
+
+        // On disk before the level-up popup shows it: a game ended in the same frame must not lose the completion.
+        Preferences.Flush();
         LevelUpEvent?.Invoke(NextIndex());
     }
 
