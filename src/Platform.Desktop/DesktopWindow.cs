@@ -38,10 +38,11 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>
     /// Opens a resizable window of a size in pixels, its log routed into the engine log. Escape does not close it
-    /// by itself: the host decides.
+    /// by itself: the host decides. Without vertical sync, frames are shown as soon as they are drawn, so that a
+    /// frame rate above the display's can be measured.
     /// </summary>
     /// <exception cref="WindowUnavailableException">There is no display or no OpenGL 3.3 context.</exception>
-    public static DesktopWindow Open(int width, int height, string title, ILog log)
+    public static DesktopWindow Open(int width, int height, string title, ILog log, bool verticalSync = true)
     {
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -52,7 +53,8 @@ public sealed class DesktopWindow : IDisposable
         {
             RaylibLog.Install(log);
             CaptureFilter.Install();
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+            ConfigFlags sync = verticalSync ? ConfigFlags.VSyncHint : 0;
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | sync);
             RaylibLog.Opening(true);
             Raylib.InitWindow(width, height, title);
             RaylibLog.Opening(false);

@@ -29,6 +29,9 @@ public sealed class SceneRenderer : IDisposable
         _interface = new InterfacePainter(_textures, text);
     }
 
+    /// <summary>What drawing the world cost in the last frame <see cref="Render"/> drew.</summary>
+    public DrawStatistics LastFrame => _world.LastFrame;
+
     /// <summary>Draws a frame of the scene for a window of a size (between the window's begin and end of frame).</summary>
     public void Render(Scene scene, ScreenSize screen)
     {

@@ -10,8 +10,8 @@ namespace Railsling;
 
 /// <summary>
 /// Plays in a window: 540 x 960 unless asked otherwise, resizable, at the engine's target frame rate; F11 switches
-/// fullscreen, F12 saves a screenshot into the data folder, Escape quits. A person's game pauses while the window is
-/// minimised or in the background. Each frame runs the engine's steps, draws between them, then finishes the frame.
+/// fullscreen, F12 saves a screenshot into the data folder, Escape quits. A person's game, and its sound, pause while the
+/// window is minimised or in the background. Each frame runs the engine's steps, draws between them, then finishes the frame.
 /// A series of levels plays them one after another in the same window, lingering two seconds on each level's end.
 /// A replay plays at its recorded frame times and window size, from a second before its level starts (what comes
 /// before runs unseen), and lingers two seconds on the level's end.
@@ -30,6 +30,9 @@ internal sealed class DesktopHost
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly SteadyPlay _steady = new();
+    private readonly SoundCapture _capture = new();
+    private readonly DrawReport _draws = new();
+    private readonly LoadReport _loads = new();
     private readonly bool _pausesWhenAway;
     private bool _screenshotSaved = true;
 
@@ -65,11 +68,18 @@ internal sealed class DesktopHost
         if (_options.FrameReport)
         {
             _output.WriteLine(report.Summary());
+            _output.WriteLine(_draws.Summary());
+            _output.WriteLine(_loads.Summary());
         }
 
         if (!_screenshotSaved)
         {
             _error.WriteLine($"Railsling: could not write the screenshot to '{_options.Screenshot}'.");
+            return 1;
+        }
+
+        if (_options.AudioOut is { } path && !_capture.TryWrite(path, _error))
+        {
             return 1;
         }
 
@@ -94,12 +104,16 @@ internal sealed class DesktopHost
             session.BeginLog(window.Renderer);
 
             using (window)
+            using (RaylibAudioOutput? speakers = RaylibAudioOutput.Open(session.Engine.Services.Log))
             using (var renderer = new SceneRenderer(session.Engine.Services.Log))
             {
+                session.Audio.Attach(speakers);
                 Loop(session, window, renderer, report, () => false);
+                session.Audio.Attach(null);
             }
 
             session.Engine.Quit();
+            _capture.Add(session);
             return 0;
         }
     }
@@ -115,13 +129,18 @@ internal sealed class DesktopHost
         }
 
         using (window)
+        using (RaylibAudioOutput? speakers = RaylibAudioOutput.Open(log))
         using (var renderer = new SceneRenderer(log))
         {
             var series = new LevelSeries(_options, _output, _error, () => new RaylibInputSource(), window.Renderer);
             return series.Run((session, watch) =>
             {
                 int linger = 0;
-                return Loop(session, window, renderer, report, () => watch.IsDecided && ++linger > LingerFrames);
+                session.Audio.Attach(speakers);
+                bool open = Loop(session, window, renderer, report, () => watch.IsDecided && ++linger > LingerFrames);
+                session.Audio.Attach(null);
+                _capture.Add(session);
+                return open;
             });
         }
     }
@@ -141,6 +160,7 @@ internal sealed class DesktopHost
         }
 
         using (window)
+        using (RaylibAudioOutput? speakers = RaylibAudioOutput.Open(log))
         using (var renderer = new SceneRenderer(log))
         {
             return playback.Play(_options, _output, _error, new RaylibInputSource(), (session, run) =>
@@ -148,7 +168,11 @@ internal sealed class DesktopHost
                 run.RunUnseen(playback.Replay.StartFrame - ReplayLeadFrames);
                 // A level that ended is shown a little longer; one the recording stopped in stops with it.
                 int linger = playback.Replay.Outcome.Result.Decided ? 0 : LingerFrames;
-                return Loop(session, window, renderer, report, () => run.IsAtEnd && ++linger > LingerFrames, run);
+                session.Audio.Attach(speakers);
+                bool open = Loop(session, window, renderer, report, () => run.IsAtEnd && ++linger > LingerFrames, run);
+                session.Audio.Attach(null);
+                _capture.Add(session);
+                return open;
             }, window.Renderer);
         }
     }
@@ -157,7 +181,7 @@ internal sealed class DesktopHost
     {
         try
         {
-            return DesktopWindow.Open(size?.Width ?? _options.WindowWidth, size?.Height ?? _options.WindowHeight, "Railsling", log);
+            return DesktopWindow.Open(size?.Width ?? _options.WindowWidth, size?.Height ?? _options.WindowHeight, "Railsling", log, verticalSync: _options.FramesPerSecond is null);
         }
         catch (WindowUnavailableException exception)
         {
@@ -176,10 +200,18 @@ internal sealed class DesktopHost
         for (int frame = 1; ; frame++)
         {
             bool resumed = WaitWhileAway(engine, window, renderer);
+            if (resumed)
+            {
+                _draws.Restart();
+            }
+
+            _loads.BeginFrame();
             engine.Screen = window.Size;
-            window.SetTargetFrameRate(engine.TargetFrameRate);
-            // The last paused frame's time is not game time.
-            float deltaTime = frame == 1 || resumed || window.FrameTime <= 0f ? 1f / 60f : window.FrameTime;
+            window.SetTargetFrameRate(_options.FramesPerSecond ?? engine.TargetFrameRate);
+            // The last paused frame's time is not game time; a measured run steps as the headless host does, so that
+            // every run shows the same frames however fast they are drawn.
+            bool fixedStep = frame == 1 || resumed || window.FrameTime <= 0f || _options.FramesPerSecond is not null;
+            float deltaTime = fixedStep ? 1f / 60f : window.FrameTime;
             if (replay?.Step() == true)
             {
                 deltaTime = replay.Duration;
@@ -210,6 +242,8 @@ internal sealed class DesktopHost
             engine.EndFrame();
             report.Pause();
             report.EndFrame(_steady.Observe());
+            _draws.EndFrame(renderer.LastFrame);
+            _loads.EndFrame();
             if (last)
             {
                 return !closing;
@@ -218,8 +252,8 @@ internal sealed class DesktopHost
     }
 
     /// <summary>
-    /// While the window is minimised or has lost the focus, the game stands still under a "Paused" veil; true when it
-    /// waited.
+    /// While the window is minimised or has lost the focus, the game and its sound stand still under a "Paused" veil;
+    /// true when it waited.
     /// </summary>
     private bool WaitWhileAway(Engine engine, DesktopWindow window, SceneRenderer renderer)
     {
@@ -227,6 +261,7 @@ internal sealed class DesktopHost
         while (_pausesWhenAway && window.IsAway && !window.CloseRequested)
         {
             waited = true;
+            engine.Services.Audio.IsPaused = true;
             window.SetTargetFrameRate(AwayFrameRate);
             window.BeginFrame();
             if (!window.IsMinimized)
@@ -239,6 +274,7 @@ internal sealed class DesktopHost
             window.EndFrame();
         }
 
+        engine.Services.Audio.IsPaused = false;
         return waited;
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Railsling.Autoplay;
 using Railsling.Demo;
 using Railsling.Platform;
+using Railsling.Platform.Audio;
 using Railsling.Platform.Content;
 using Railsling.Platform.Input;
 using Railsling.Replays;
@@ -21,10 +22,11 @@ internal sealed class GameSession : IDisposable
 {
     private readonly ReplayRecorder? _recorder;
 
-    private GameSession(DataFolder folder, Engine engine, ReplayRecorder? recorder, ReplayingInputSource? playback)
+    private GameSession(DataFolder folder, Engine engine, AudioService audio, ReplayRecorder? recorder, ReplayingInputSource? playback)
     {
         Folder = folder;
         Engine = engine;
+        Audio = audio;
         _recorder = recorder;
         Playback = playback;
     }
@@ -34,6 +36,9 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>The engine, its first scene loaded.</summary>
     public Engine Engine { get; }
+
+    /// <summary>The engine's sound: recorded headless and when a capture was asked for, heard once a device is attached.</summary>
+    public AudioService Audio { get; }
 
     /// <summary>The input of the replay being played back, in a session that plays one.</summary>
     public ReplayingInputSource? Playback { get; }
@@ -74,7 +79,10 @@ internal sealed class GameSession : IDisposable
             IReadOnlyList<ISceneSource> scenes = content is null ? [DemoScene.Source] : GameContent.Open(content).SceneList(GameContent.SceneNames);
             DataFolder folder = DataFolder.Open(options.DataDirectory);
             int seed = replay?.Start.Seed ?? options.Seed ?? Random.Shared.Next();
-            EngineServices services = EngineServices.ForDesktop(folder, seed, options.ConsoleLogLevel);
+            bool recordsSound = options.Headless || options.AudioOut is not null;
+            AudioService? audio = null;
+            EngineServices services = EngineServices.ForDesktop(folder, seed, options.ConsoleLogLevel,
+                log => audio = new AudioService(GameSounds.Bank, records: recordsSound, log: log));
             if (options.Headless || renderer is not null)
             {
                 BeginLog(services.Log, renderer);
@@ -98,7 +106,7 @@ internal sealed class GameSession : IDisposable
             ReplayingInputSource? playback = replay is null ? null : new ReplayingInputSource(replay.Tape, hostInput);
             ReplayRecorder? recorder = replay is null && !options.Demo ? new ReplayRecorder(engine, input, start, new ReplayShelf(replays ?? folder)) : null;
             engine.Input.Source = playback ?? recorder?.Source ?? input;
-            session = new GameSession(folder, engine, recorder, playback);
+            session = new GameSession(folder, engine, audio!, recorder, playback);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

@@ -18,7 +18,9 @@ namespace Railsling;
 /// <param name="Autoplay">Let the automatic player play.</param>
 /// <param name="Levels">Play these levels one after another, each from a fresh data folder.</param>
 /// <param name="Verbose">Show every log line on the console, not only warnings and errors.</param>
+/// <param name="FramesPerSecond">For measuring: the window's frame rate in place of the game's, without vertical sync (0 for as fast as it can draw), each frame advancing the game 1/60 s.</param>
 /// <param name="Replay">Play this replay file back instead of a game.</param>
+/// <param name="AudioOut">Where to write the run's sound as a WAV file at exit.</param>
 internal sealed record HostOptions(
     bool Headless = false,
     int? Frames = null,
@@ -34,7 +36,9 @@ internal sealed record HostOptions(
     bool Autoplay = false,
     LevelRange? Levels = null,
     bool Verbose = false,
-    string? Replay = null)
+    int? FramesPerSecond = null,
+    string? Replay = null,
+    string? AudioOut = null)
 {
     /// <summary>The lowest level of log line the console shows.</summary>
     public LogLevel ConsoleLogLevel => Verbose ? LogLevel.Debug : LogLevel.Warning;

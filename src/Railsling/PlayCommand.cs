@@ -26,6 +26,8 @@ internal static class PlayCommand
         Option<int?> level = Symbols.WholeNumber("--level", "Start at this level (from 1) for this run; the saved progress changes only when a level is completed.", minimum: 1);
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the automatic player play, through the pointer, from what is on the screen." };
         var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the console (the log file in the data folder has them all anyway), not only warnings and errors." };
+        Option<int?> fps = Symbols.WholeNumber("--fps", "For measuring: draw at most this many frames a second without vertical sync (0: as fast as possible), the game advancing 1/60 s a frame.", minimum: 0);
+        Option<string?> audioOut = Symbols.Path("--audio-out", "Mix the run's sound into this WAV file (44.1 kHz, 16-bit) at exit.");
         var levels = new Option<LevelRange?>("--levels")
         {
             Description = "With --autoplay: play levels FIRST-LAST one after another, each from a fresh data folder; exit code 0 only when all are won.",
@@ -45,6 +47,11 @@ internal static class PlayCommand
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
             {
                 result.AddError("--screenshot needs the window; it cannot be used with --headless.");
+            }
+
+            if (result.GetValue(headless) && result.GetResult(fps) is not null)
+            {
+                result.AddError("--fps sets the window's frame rate; --headless runs its frames as fast as it can.");
             }
 
             if (result.GetResult(replay) is not null)
@@ -87,7 +94,9 @@ internal static class PlayCommand
         root.Options.Add(autoplay);
         root.Options.Add(levels);
         root.Options.Add(verbose);
+        root.Options.Add(fps);
         root.Options.Add(replay);
+        root.Options.Add(audioOut);
         root.SetAction(result =>
         {
             (int width, int height) = result.GetValue(window) is { } size ? WindowSize(size)!.Value : (defaults.WindowWidth, defaults.WindowHeight);
@@ -106,7 +115,9 @@ internal static class PlayCommand
                 result.GetValue(autoplay),
                 result.GetValue(levels),
                 result.GetValue(verbose),
-                result.GetValue(replay));
+                result.GetValue(fps),
+                result.GetValue(replay),
+                result.GetValue(audioOut));
             TextWriter output = result.InvocationConfiguration.Output;
             TextWriter error = result.InvocationConfiguration.Error;
             return options.Headless ? new HeadlessHost(options, output, error).Run() : new DesktopHost(options, output, error).Run();

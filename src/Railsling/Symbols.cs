@@ -14,6 +14,10 @@ internal static class Symbols
     public static Option<int?> WholeNumber(string name, string description, int minimum = int.MinValue) =>
         new(name) { Description = description, CustomParser = result => ReadWholeNumber(result, name, minimum) };
 
+    /// <summary>An option that takes a number above 0 (a speed, a difficulty), written with a point.</summary>
+    public static Option<float?> Speed(string name, string description) =>
+        new(name) { Description = description, CustomParser = result => ReadPositive(result, name) };
+
     /// <summary>An option that takes the path of a file or folder.</summary>
     public static Option<string?> Path(string name, string description)
     {
@@ -68,6 +72,22 @@ internal static class Symbols
         if (value < minimum)
         {
             result.AddError($"{name} must be at least {minimum}.");
+            return null;
+        }
+
+        return value;
+    }
+
+    private static float? ReadPositive(ArgumentResult result, string name)
+    {
+        if (result.Tokens is not [{ Value: var text }])
+        {
+            return null;
+        }
+
+        if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value) || value <= 0f)
+        {
+            result.AddError($"{name} takes a number above 0 such as 4.5; '{text}' is not one.");
             return null;
         }
 

@@ -8,6 +8,10 @@ public sealed class ObjectPositionerOnSopline : Behaviour
 {
     private const string ContainerName = "Container";
 
+    // How far at a time, and how often, an object standing in the camera's way is moved away from the track.
+    private const float PushStep = 1f;
+    private const int MostPushes = 20;
+
     [Serialized]
     private SplinePath _splinePath = null!;
 
@@ -40,11 +44,21 @@ public sealed class ObjectPositionerOnSopline : Behaviour
     [Serialized]
     private bool _shouldRotate = true;
 
+    /// <summary>
+    /// Where set, an ordinary object that would stand in the camera's lines of sight is moved away from the track
+    /// until it is out of them, or left out when it finds no clear place; wide objects stay on the path.
+    /// </summary>
+    [Serialized]
+    private SightCorridor? _keepOutOf;
+
+    /// <summary>The child that holds the placed objects, once <see cref="Create"/> has made it.</summary>
+    public Transform? Container => Transform.Find(ContainerName);
+
     /// <summary>Replaces the container with a new one holding the set number of objects.</summary>
     [ExposeMethodInEditor]
     public void Create()
     {
-        if (Transform.Find(ContainerName) is { } old)
+        if (Container is { } old)
         {
             GameObject.DestroyImmediate(old.GameObject);
         }
@@ -73,5 +87,31 @@ public sealed class ObjectPositionerOnSopline : Behaviour
         {
             instance.Transform.Rotation = sample.Rotation;
         }
+
+        if (!isWide)
+        {
+            KeepOutOfSight(instance);
+        }
+    }
+
+    private void KeepOutOfSight(GameObject instance)
+    {
+        if (_keepOutOf is null || !MeshBounds.TryEnclose(instance.GetComponentsInChildren<MeshRenderer>(), out Bounds box))
+        {
+            return;
+        }
+
+        Vec3 away = _keepOutOf.AwayFromTrack(instance.Transform.Position);
+        for (int i = 0; i <= MostPushes; i++)
+        {
+            Vec3 shift = i * PushStep * away;
+            if (!_keepOutOf.Blocks(new Bounds(box.Center + shift, box.Size)))
+            {
+                instance.Transform.Position += shift;
+                return;
+            }
+        }
+
+        GameObject.DestroyImmediate(instance);
     }
 }
