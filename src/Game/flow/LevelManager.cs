@@ -101,6 +101,9 @@ public sealed class LevelManager : Singleton<LevelManager>
     private void OnLevelCompleted()
     {
         Preferences.SetInt(CurrentLevelKey, _currentLevelIndex + 1);
+
+        // On disk before the level-up popup shows it: a game ended in the same frame must not lose the completion.
+        Preferences.Flush();
         LevelUpEvent?.Invoke(_currentLevelIndex + 1);
     }
 
