@@ -2,14 +2,15 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using Railsling.Autoplay;
 using Railsling.Platform;
+using Railsling.Platform.Desktop;
 
 namespace Railsling;
 
 /// <summary>The root command's own work: play in a window, or headless, with the options that shape the run.</summary>
 internal static class PlayCommand
 {
-    private const int MinWindowSide = 180;
-    private const int MaxWindowSide = 8192;
+    private const int MinWindowSide = WindowPlacement.MinSide;
+    private const int MaxWindowSide = WindowPlacement.MaxSide;
 
     /// <summary>Gives the root command the play options and the action that starts a host with them.</summary>
     public static void Configure(RootCommand root)
@@ -126,7 +127,8 @@ internal static class PlayCommand
                 result.GetValue(verbose),
                 result.GetValue(fps),
                 result.GetValue(replay),
-                result.GetValue(audioOut));
+                result.GetValue(audioOut),
+                result.GetValue(window) is not null);
             TextWriter output = result.InvocationConfiguration.Output;
             TextWriter error = result.InvocationConfiguration.Error;
             return options.Headless ? new HeadlessHost(options, output, error).Run() : new DesktopHost(options, output, error).Run();

@@ -5,7 +5,6 @@ using Railsling.Platform.Services;
 namespace Railsling.Tests;
 
 // The headless runs play the game scene in this process.
-[Collection(GameScene.GameCollection.Name)]
 public sealed class HostTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("railsling-host-").FullName;

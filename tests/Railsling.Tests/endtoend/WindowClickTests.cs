@@ -8,7 +8,7 @@ namespace Railsling.Tests.EndToEnd;
 /// Clicks from the window system into the game's window under a virtual display: a click whose press and release
 /// arrive together (as xdotool, a touchpad's tap or a quick finger send them) and a held press both reach the game.
 /// </summary>
-[Collection(GameCollection.Name)]
+[Collection(WindowCollection.Name)]
 public sealed class WindowClickTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("railsling-window-click-").FullName;
