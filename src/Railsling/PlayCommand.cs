@@ -7,9 +7,6 @@ namespace Railsling;
 /// <summary>The root command's own work: play in a window, or headless, with the options that shape the run.</summary>
 internal static class PlayCommand
 {
-    private const int MinWindowSide = 180;
-    private const int MaxWindowSide = 8192;
-
     /// <summary>Gives the root command the play options and the action that starts a host with them.</summary>
     public static void Configure(RootCommand root)
     {
@@ -20,7 +17,7 @@ internal static class PlayCommand
         Option<string?> screenshot = Symbols.Path("--screenshot", "Save the last frame to this PNG file before exiting.");
         var frameReport = new Option<bool>("--frame-report") { Description = "Print frame-time percentiles, managed bytes allocated per frame and the peak memory at exit." };
         var defaults = new HostOptions();
-        var window = new Option<string?>("--window") { Description = $"The window's size in pixels as WIDTHxHEIGHT; {defaults.WindowWidth}x{defaults.WindowHeight} by default." };
+        Option<string?> window = Symbols.Window(defaults.WindowWidth, defaults.WindowHeight);
         Option<string?> content = Symbols.Path("--content", "The content folder; by default the first one with scenes above the program or the working folder, else the content built into the game.");
         var demo = new Option<bool>("--demo") { Description = "Show the engine demonstration (shapes, effects and widgets) instead of the game." };
         Option<int?> level = Symbols.WholeNumber("--level", "Start at this level (from 1) for this run; the saved progress changes only when a level is completed.", minimum: 1);
@@ -32,13 +29,6 @@ internal static class PlayCommand
             CustomParser = ParseLevels,
         };
 
-        window.Validators.Add(result =>
-        {
-            if (result.Tokens is [{ Value: var text }] && WindowSize(text) is null)
-            {
-                result.AddError($"--window takes WIDTHxHEIGHT with each from {MinWindowSide} to {MaxWindowSide} pixels, such as 1080x1920; '{text}' is not.");
-            }
-        });
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
@@ -78,7 +68,7 @@ internal static class PlayCommand
         root.Options.Add(verbose);
         root.SetAction(result =>
         {
-            (int width, int height) = result.GetValue(window) is { } size ? WindowSize(size)!.Value : (defaults.WindowWidth, defaults.WindowHeight);
+            (int width, int height) = result.GetValue(window) is { } size ? Symbols.WindowSize(size)!.Value : (defaults.WindowWidth, defaults.WindowHeight);
             var options = new HostOptions(
                 result.GetValue(headless),
                 result.GetValue(frames),
@@ -117,13 +107,4 @@ internal static class PlayCommand
         return range;
     }
 
-    /// <summary>A window size written as WIDTHxHEIGHT, or none when the text is not one.</summary>
-    private static (int Width, int Height)? WindowSize(string text)
-    {
-        string[] parts = text.Split('x');
-        return parts.Length == 2 && int.TryParse(parts[0], out int width) && int.TryParse(parts[1], out int height)
-            && width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide
-            ? (width, height)
-            : null;
-    }
 }

@@ -10,6 +10,33 @@ namespace Railsling;
 /// </summary>
 internal static class Symbols
 {
+    private const int MinWindowSide = 180;
+    private const int MaxWindowSide = 8192;
+
+    /// <summary>The --window option: the window's size as WIDTHxHEIGHT, checked to lie within what a window can be.</summary>
+    public static Option<string?> Window(int defaultWidth, int defaultHeight)
+    {
+        var window = new Option<string?>("--window") { Description = $"The window's size in pixels as WIDTHxHEIGHT; {defaultWidth}x{defaultHeight} by default." };
+        window.Validators.Add(result =>
+        {
+            if (result.Tokens is [{ Value: var text }] && WindowSize(text) is null)
+            {
+                result.AddError($"--window takes WIDTHxHEIGHT with each from {MinWindowSide} to {MaxWindowSide} pixels, such as 1080x1920; '{text}' is not.");
+            }
+        });
+        return window;
+    }
+
+    /// <summary>A window size written as WIDTHxHEIGHT, or none when the text is not one.</summary>
+    public static (int Width, int Height)? WindowSize(string text)
+    {
+        string[] parts = text.Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], out int width) && int.TryParse(parts[1], out int height)
+            && width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide
+            ? (width, height)
+            : null;
+    }
+
     /// <summary>An option that takes a whole number, no smaller than a minimum.</summary>
     public static Option<int?> WholeNumber(string name, string description, int minimum = int.MinValue) =>
         new(name) { Description = description, CustomParser = result => ReadWholeNumber(result, name, minimum) };

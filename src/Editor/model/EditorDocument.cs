@@ -93,6 +93,7 @@ public sealed class EditorDocument
     {
         try
         {
+            using IDisposable editing = Engine.Scenes.BeginEditing(Scene);
             change();
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
@@ -102,6 +103,25 @@ public sealed class EditorDocument
         }
 
         return Commit(name);
+    }
+
+    /// <summary>
+    /// Makes a change that shows at once but is recorded only by a later <see cref="Commit"/> (a drag in progress);
+    /// a change that fails takes back every change since the last record.
+    /// </summary>
+    public bool Live(string name, Action change)
+    {
+        try
+        {
+            using IDisposable editing = Engine.Scenes.BeginEditing(Scene);
+            change();
+            return true;
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            TakeBack($"{name} failed: {FailureText.Of(exception)}");
+            return false;
+        }
     }
 
     /// <summary>
