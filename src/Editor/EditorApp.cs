@@ -39,6 +39,7 @@ public sealed class EditorApp
     {
         _state.Document.Engine.Screen = screen;
         _panels.Draw(screen, frameMilliseconds);
+        _state.Document.Settle();
     }
 
     /// <summary>While the edited file plays: a line at the top saying what plays and how to get back.</summary>

@@ -22,7 +22,6 @@ public sealed unsafe class ImGuiBridge : IDisposable
         ImGui.SetCurrentContext(_context);
         ImGuiIOPtr io = ImGui.GetIO();
         io.NativePtr->IniFilename = null;
-        io.ConfigFlags |= ImGuiConfigFlags.NavEnableKeyboard;
         io.BackendFlags |= ImGuiBackendFlags.RendererHasVtxOffset;
         LoadFont(io, fontPixels);
     }

@@ -4,13 +4,17 @@ using Raylib_cs;
 namespace Railsling.Platform.Desktop;
 
 /// <summary>
-/// Feeds the window's mouse, wheel, keys and typed characters to Dear ImGui as events, in the order they came: a
-/// click or a key stroke that went down and up between two frames still arrives as a press and a release.
+/// Feeds the window's keys, mouse, wheel and typed characters to Dear ImGui as events. A click or a key stroke that
+/// went down and up between two frames is held down for one frame and let go in the next, so it counts as a press,
+/// and a modifier struck with it (Ctrl and a click, Ctrl and Z) is down with it. Keys go first, so modifiers come
+/// before the clicks they change.
 /// </summary>
 internal sealed class ImGuiInput
 {
     private readonly bool[] _down = new bool[ImGuiKeys.All.Length];
+    private readonly bool[] _releaseNext = new bool[ImGuiKeys.All.Length];
     private readonly Dictionary<KeyboardKey, int> _index = new();
+    private bool _mouseReleaseNext;
 
     public ImGuiInput()
     {
@@ -23,6 +27,7 @@ internal sealed class ImGuiInput
     public void Feed(ImGuiIOPtr io)
     {
         io.AddFocusEvent(Raylib.IsWindowFocused());
+        FeedKeys(io);
         System.Numerics.Vector2 mouse = Raylib.GetMousePosition();
         io.AddMousePosEvent(mouse.X, mouse.Y);
         FeedButtons(io);
@@ -32,47 +37,55 @@ internal sealed class ImGuiInput
             io.AddMouseWheelEvent(wheel.X, wheel.Y);
         }
 
-        FeedKeys(io);
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             io.AddInputCharacter((uint)c);
         }
     }
 
-    private static void FeedButtons(ImGuiIOPtr io)
+    private void FeedButtons(ImGuiIOPtr io)
     {
         (bool pressed, bool released) = GlfwButtonEvents.Hook() ? GlfwButtonEvents.Take() : (false, false);
         bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (pressed && !left)
+        if (_mouseReleaseNext)
         {
-            // Down and up again within the frame: both, in that order.
-            io.AddMouseButtonEvent(0, true);
+            _mouseReleaseNext = false;
             io.AddMouseButtonEvent(0, false);
         }
-        else
-        {
-            io.AddMouseButtonEvent(0, left || (pressed && !released));
-        }
 
+        // Down and up again since the last frame: down now, up in the next.
+        _mouseReleaseNext = pressed && released && !left;
+        io.AddMouseButtonEvent(0, left || pressed);
         io.AddMouseButtonEvent(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         io.AddMouseButtonEvent(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
     }
 
     private void FeedKeys(ImGuiIOPtr io)
     {
-        // Keys pressed since the last frame first, in order, so a quick stroke with its modifier still counts ...
+        for (int i = 0; i < _releaseNext.Length; i++)
+        {
+            if (_releaseNext[i])
+            {
+                _releaseNext[i] = false;
+                Set(io, i, Raylib.IsKeyDown(ImGuiKeys.All[i].Native));
+            }
+        }
+
         for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
             if (_index.TryGetValue((KeyboardKey)pressed, out int i))
             {
                 Set(io, i, true);
+                _releaseNext[i] = !Raylib.IsKeyDown(ImGuiKeys.All[i].Native);
             }
         }
 
-        // ... then every key as it is now.
         for (int i = 0; i < ImGuiKeys.All.Length; i++)
         {
-            Set(io, i, Raylib.IsKeyDown(ImGuiKeys.All[i].Native));
+            if (!_releaseNext[i])
+            {
+                Set(io, i, Raylib.IsKeyDown(ImGuiKeys.All[i].Native));
+            }
         }
     }
 

@@ -100,7 +100,7 @@ internal sealed class FieldWidgets
                 float number = Convert.ToSingle(value);
                 if (ImGui.DragFloat("##v", ref number, DragSpeed(number), 0f, 0f, "%.3f"))
                 {
-                    Live(slot, slot.Type == typeof(double) ? (double)number : number);
+                    Live(slot, slot.Type == typeof(double) ? (object)(double)number : number);
                 }
 
                 CommitAfterEdit(name);
@@ -147,7 +147,7 @@ internal sealed class FieldWidgets
                 CommitAfterEdit(name);
                 break;
             case ValueShape.Quat:
-                Vector3 euler = ToVector(((Quat)value!).EulerAngles);
+                Vector3 euler = ToVector(Signed(((Quat)value!).EulerAngles));
                 if (ImGui.DragFloat3("##v", ref euler, 0.5f, 0f, 0f, "%.1f°"))
                 {
                     Live(slot, Quat.Euler(euler.X, euler.Y, euler.Z));
@@ -395,4 +395,13 @@ internal sealed class FieldWidgets
     private static float DragSpeed(float value) => MathF.Max(0.01f, MathF.Abs(value) * 0.01f);
 
     private static Vector3 ToVector(Vec3 value) => new(value.x, value.y, value.z);
+
+    /// <summary>Euler degrees within (-180, 180], as the file writes them: -3 rather than 357.</summary>
+    private static Vec3 Signed(Vec3 degrees) => new(Signed(degrees.x), Signed(degrees.y), Signed(degrees.z));
+
+    private static float Signed(float degrees)
+    {
+        float wrapped = degrees % 360f;
+        return wrapped > 180f ? wrapped - 360f : wrapped <= -180f ? wrapped + 360f : wrapped;
+    }
 }

@@ -84,9 +84,10 @@ internal sealed class MenuBar
             _state.Play(_state.PlayFrom);
         }
 
-        ImGui.SetNextItemWidth(90f);
+        ImGui.TextColored(EditorStyle.Quiet, "from");
+        ImGui.SetNextItemWidth(80f);
         float from = _state.PlayFrom;
-        if (ImGui.DragFloat("from##play", ref from, 0.5f, 0f, 10000f, "%.0f m"))
+        if (ImGui.DragFloat("##playfrom", ref from, 0.5f, 0f, 10000f, "%.0f m"))
         {
             _state.PlayFrom = MathF.Max(0f, from);
         }

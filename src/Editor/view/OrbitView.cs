@@ -13,6 +13,10 @@ internal sealed class OrbitView
 {
     private const float MinDistance = 0.5f;
     private const float MaxDistance = 2000f;
+
+    // Framing leaves room around the box and never comes closer than a few units, so small things keep their surroundings.
+    private const float FrameMargin = 1.6f;
+    private const float MinFrameDistance = 4f;
     private readonly GameObject _holder = new("Editor Camera");
 
     public OrbitView()
@@ -69,7 +73,7 @@ internal sealed class OrbitView
         Pivot = box.Center;
         float radius = MathF.Max(0.5f, box.Extents.Length);
         float halfFov = MathF.Min(Camera.fieldOfView, Camera.fieldOfView * Camera.Aspect) * 0.5f * Scalar.Deg2Rad;
-        Distance = Math.Clamp(radius / MathF.Sin(halfFov) * 1.05f, MinDistance, MaxDistance);
+        Distance = Math.Clamp(radius / MathF.Sin(halfFov) * FrameMargin, MinFrameDistance, MaxDistance);
         Place();
     }
 
