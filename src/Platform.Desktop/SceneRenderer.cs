@@ -20,17 +20,21 @@ public sealed class SceneRenderer : IDisposable
     private readonly FontCache _fonts = new();
     private readonly WorldPainter _world;
     private readonly InterfacePainter _interface;
+    private readonly TextPainter _text;
     private readonly EditorCanvas _canvas;
 
     /// <summary>Compiles the shaders; needs an open window.</summary>
     public SceneRenderer(ILog log)
     {
         _shaders = new ShaderLibrary(log);
-        var text = new TextPainter(_fonts);
-        _world = new WorldPainter(_shaders, _meshes, _textures, text);
-        _interface = new InterfacePainter(_textures, text);
+        _text = new TextPainter(_fonts);
+        _world = new WorldPainter(_shaders, _meshes, _textures, _text);
+        _interface = new InterfacePainter(_textures, _text);
         _canvas = new EditorCanvas(_world);
     }
+
+    /// <summary>What drawing the world cost in the last frame <see cref="Render"/> drew.</summary>
+    public DrawStatistics LastFrame => _world.LastFrame;
 
     /// <summary>Draws a frame of the scene for a window of a size (between the window's begin and end of frame).</summary>
     public void Render(Scene scene, ScreenSize screen) => Render(scene, scene.Rendering.MainCamera, screen);
@@ -38,6 +42,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws a frame of the scene as a camera of one's own sees it (the editor's), or the backdrop alone without one.</summary>
     public void Render(Scene scene, Camera? camera, ScreenSize screen)
     {
+        _text.Density = Density(screen);
         if (camera is null)
         {
             Raylib.ClearBackground(new Color(24, 28, 36, 255));
@@ -68,10 +73,12 @@ public sealed class SceneRenderer : IDisposable
     public void DrawVeil(ScreenSize screen, string caption)
     {
         Raylib.DrawRectangle(0, 0, screen.Width, screen.Height, new Color(12, 16, 24, 150));
-        FontFace face = _fonts.Get((int)MathF.Round(screen.Height * 0.05f));
-        System.Numerics.Vector2 size = Raylib.MeasureTextEx(face.Font, caption, face.PixelSize, 0f);
+        float density = Density(screen);
+        FontFace face = _fonts.Get((int)MathF.Round(screen.Height * 0.05f * density));
+        float fontSize = face.PixelSize / density;
+        System.Numerics.Vector2 size = Raylib.MeasureTextEx(face.Font, caption, fontSize, 0f);
         var at = new System.Numerics.Vector2(MathF.Round((screen.Width - size.X) * 0.5f), MathF.Round((screen.Height - size.Y) * 0.5f));
-        Raylib.DrawTextEx(face.Font, caption, at, face.PixelSize, 0f, Color.White);
+        Raylib.DrawTextEx(face.Font, caption, at, fontSize, 0f, Color.White);
     }
 
     /// <inheritdoc />
@@ -84,6 +91,9 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>A gradient from a deeper blue at the top to the background colour at the horizon (the clear also resets depth).</summary>
+    /// <summary>Framebuffer pixels per window pixel: above 1 on a high-density display.</summary>
+    private static float Density(ScreenSize screen) => Math.Max(1f, Raylib.GetRenderHeight() / (float)Math.Max(1, screen.Height));
+
     private static void Sky(Rgba horizon, ScreenSize screen)
     {
         Color bottom = LeftHanded.ToColor(horizon);

@@ -23,6 +23,9 @@ internal sealed class WorldPainter
     private readonly Sprite _white = ProceduralSprites.Get("square");
     private readonly Sprite _dot = ProceduralSprites.Get("soft-dot");
     private Vec3[] _band = new Vec3[64];
+    private int _drawCalls;
+    private int _meshesDrawn;
+    private long _triangles;
 
     public WorldPainter(ShaderLibrary shaders, GpuMeshCache meshes, TextureCache textures, TextPainter text)
     {
@@ -32,8 +35,14 @@ internal sealed class WorldPainter
         _text = text;
     }
 
+    /// <summary>What the last <see cref="Draw"/> cost.</summary>
+    public DrawStatistics LastFrame { get; private set; }
+
     public void Draw(RenderRegistry registry, Camera camera, float screenHeight)
     {
+        _drawCalls = 0;
+        _meshesDrawn = 0;
+        _triangles = 0;
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         Raylib.BeginMode3D(LeftHanded.Camera(camera));
         SetLighting(registry.Sun, camera);
@@ -71,6 +80,7 @@ internal sealed class WorldPainter
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        LastFrame = new DrawStatistics(_drawCalls, _meshesDrawn, 0, _triangles);
     }
 
     private static Rgba Tint(Rgba colour, Material? material) => material is null ? colour : colour * material.colour;
@@ -122,7 +132,11 @@ internal sealed class WorldPainter
         foreach (Raylib_cs.Mesh piece in _meshes.Get(mesh))
         {
             program.Draw(piece, colour, model);
+            _drawCalls++;
+            _triangles += piece.TriangleCount;
         }
+
+        _meshesDrawn++;
     }
 
     private void DrawSprite(SpriteRenderer sprite, Camera camera)

@@ -71,6 +71,14 @@ public sealed class Engine
     /// <summary>Makes this engine the current one on this thread.</summary>
     public void MakeCurrent() => _current = this;
 
+    /// <summary>Makes an engine (or none) the current one on this thread and returns the one that was.</summary>
+    internal static Engine? Exchange(Engine? engine)
+    {
+        Engine? was = _current;
+        _current = engine;
+        return was;
+    }
+
     /// <summary>Runs one whole frame of the given real duration in seconds, with no rendering.</summary>
     public void RunFrame(float deltaTime)
     {
@@ -83,6 +91,7 @@ public sealed class Engine
     {
         _current = this;
         int physicsSteps = Time.BeginFrame(deltaTime);
+        Services.Audio.BeginFrame(Time.FrameCount, Time.UnscaledTimeExact);
         Scene scene = ActiveScene;
         scene.Lifecycle.RunStarts();
         for (int i = 0; i < physicsSteps; i++)
@@ -128,9 +137,6 @@ public sealed class Engine
     internal long NextSequence() => ++_sequence;
 
     /// <summary>Writes the one error line for an exception thrown by a component's callback.</summary>
-    internal void ReportCallbackError(Component component, Exception exception) =>
-        ReportError($"{component.GetType().Name} on '{component.RawGameObject?.Path ?? "(no object)"}'", exception);
-
     /// <summary>Writes the one error line for an exception thrown by engine-run code described by source.</summary>
     internal void ReportError(string source, Exception exception)
     {

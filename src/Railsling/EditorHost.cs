@@ -35,7 +35,7 @@ internal sealed class EditorHost
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open(_options.WindowWidth, _options.WindowHeight, "Railsling editor: " + _document.File, log);
+            window = DesktopWindow.Open(new WindowPlacement(_options.WindowWidth, _options.WindowHeight), "Railsling editor: " + _document.File, log);
         }
         catch (WindowUnavailableException exception)
         {

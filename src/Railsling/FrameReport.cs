@@ -77,12 +77,8 @@ internal sealed class FrameReport
             : string.Create(CultureInfo.InvariantCulture, $"steady play mean {_steadyBytes.Average():0} bytes per frame over {_steadyBytes.Count} frames");
         double peakMegabytes = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         return string.Create(CultureInfo.InvariantCulture,
-            $"Frame report: {sorted.Length} frames; simulated work p50 {Percentile(sorted, 50):0.000} ms, p95 {Percentile(sorted, 95):0.000} ms, "
-            + $"p99 {Percentile(sorted, 99):0.000} ms, max {sorted[^1]:0.000} ms; managed bytes allocated per frame mean {_bytes.Average():0}, "
+            $"Frame report: {sorted.Length} frames; simulated work p50 {Percentiles.Of(sorted, 50):0.000} ms, p95 {Percentiles.Of(sorted, 95):0.000} ms, "
+            + $"p99 {Percentiles.Of(sorted, 99):0.000} ms, max {sorted[^1]:0.000} ms; managed bytes allocated per frame mean {_bytes.Average():0}, "
             + $"max {_bytes.Max()}; {quiet} of {sorted.Length} frames allocated nothing; {steady}; peak working set {peakMegabytes:0.0} MB.");
     }
-
-    /// <summary>The nearest-rank percentile of sorted values.</summary>
-    private static double Percentile(double[] sorted, int percent) =>
-        sorted[Math.Clamp((int)Math.Ceiling(percent / 100.0 * sorted.Length) - 1, 0, sorted.Length - 1)];
 }

@@ -2,8 +2,10 @@ using System.Diagnostics.CodeAnalysis;
 using Railsling.Autoplay;
 using Railsling.Demo;
 using Railsling.Platform;
+using Railsling.Platform.Audio;
 using Railsling.Platform.Content;
 using Railsling.Platform.Input;
+using Railsling.Replays;
 using Railsling.Platform.Scenes;
 using Railsling.Platform.Services;
 
@@ -13,13 +15,20 @@ namespace Railsling;
 /// The engine a host runs: desktop services in the data folder (the level to start at, when one was asked for, read
 /// in place of the stored one for this run only), the game's scene list from the content folder (or the engine demonstration) with its first
 /// scene loaded, and the input: the host's own, or the automatic player, which takes only the keys from the host's.
+/// A game's input is recorded, and each level played is saved as a replay in the data folder; a session that plays
+/// a replay back starts from the replay's start and takes its input from the replay instead.
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
-    private GameSession(DataFolder folder, Engine engine)
+    private readonly ReplayRecorder? _recorder;
+
+    private GameSession(DataFolder folder, Engine engine, AudioService audio, ReplayRecorder? recorder, ReplayingInputSource? playback)
     {
         Folder = folder;
         Engine = engine;
+        Audio = audio;
+        _recorder = recorder;
+        Playback = playback;
     }
 
     /// <summary>The data folder: preferences, log, analytics and screenshots.</summary>
@@ -27,6 +36,12 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>The engine, its first scene loaded.</summary>
     public Engine Engine { get; }
+
+    /// <summary>The engine's sound: recorded headless and when a capture was asked for, heard once a device is attached.</summary>
+    public AudioService Audio { get; }
+
+    /// <summary>The input of the replay being played back, in a session that plays one.</summary>
+    public ReplayingInputSource? Playback { get; }
 
     /// <summary>
     /// Opens the data folder and the content, and starts the engine on the first scene; false after writing one line
@@ -40,7 +55,16 @@ internal sealed class GameSession : IDisposable
     /// The window's GL renderer when the window is open already. A windowed session started before its window names
     /// it with <see cref="BeginLog"/> once the window is open; until then the log holds its file lines.
     /// </param>
-    public static bool TryStart(HostOptions options, IInputSource? hostInput, TextWriter error, [NotNullWhen(true)] out GameSession? session, string? renderer = null)
+    /// <param name="replay">The replay to play back, in a data folder of its own, or none to play (and record) a game.</param>
+    /// <param name="replays">The data folder whose replays/ keeps the game's replays, when not the session's own.</param>
+    public static bool TryStart(
+        HostOptions options,
+        IInputSource? hostInput,
+        TextWriter error,
+        [NotNullWhen(true)] out GameSession? session,
+        string? renderer = null,
+        Replay? replay = null,
+        DataFolder? replays = null)
     {
         session = null;
         ContentRoot? content = null;
@@ -54,7 +78,11 @@ internal sealed class GameSession : IDisposable
         {
             IReadOnlyList<ISceneSource> scenes = content is null ? [DemoScene.Source] : GameContent.Open(content).SceneList(GameContent.SceneNames);
             DataFolder folder = DataFolder.Open(options.DataDirectory);
-            EngineServices services = EngineServices.ForDesktop(folder, options.Seed, options.ConsoleLogLevel);
+            int seed = replay?.Start.Seed ?? options.Seed ?? Random.Shared.Next();
+            bool recordsSound = options.Headless || options.AudioOut is not null;
+            AudioService? audio = null;
+            EngineServices services = EngineServices.ForDesktop(folder, seed, options.ConsoleLogLevel,
+                log => audio = new AudioService(GameSounds.Bank, records: recordsSound, log: log));
             if (options.Headless || renderer is not null)
             {
                 BeginLog(services.Log, renderer);
@@ -67,12 +95,18 @@ internal sealed class GameSession : IDisposable
                 services = services.WithPreferences(new RunOverrides(services.Preferences).WithInt(LevelManager.CurrentLevelKey, level - 1));
             }
 
+            // What the game reads at its start, through the run's overrides, is what a replay starts from.
+            replay?.Start.WriteTo(services.Preferences);
+            SessionStart start = SessionStart.Read(seed, services.Preferences);
             services.Log.Info(content is null ? "Showing the engine demonstration." : $"Playing {content.Location}.");
             var engine = new Engine(services);
-            engine.Input.Source = options.Autoplay ? new AutoPlayer(engine, hostInput) : hostInput;
             engine.Scenes.SetSceneList(scenes);
             engine.Scenes.LoadSceneNow(0);
-            session = new GameSession(folder, engine);
+            IInputSource? input = options.Autoplay ? new AutoPlayer(engine, hostInput) : hostInput;
+            ReplayingInputSource? playback = replay is null ? null : new ReplayingInputSource(replay.Tape, hostInput);
+            ReplayRecorder? recorder = replay is null && !options.Demo ? new ReplayRecorder(engine, input, start, new ReplayShelf(replays ?? folder)) : null;
+            engine.Input.Source = playback ?? recorder?.Source ?? input;
+            session = new GameSession(folder, engine, audio!, recorder, playback);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -90,8 +124,12 @@ internal sealed class GameSession : IDisposable
     /// <summary>Writes the log's first line for this run, naming the window's GL renderer, or none without a window.</summary>
     public void BeginLog(string? renderer) => BeginLog(Engine.Services.Log, renderer);
 
-    /// <summary>Closes the log file.</summary>
-    public void Dispose() => (Engine.Services.Log as IDisposable)?.Dispose();
+    /// <summary>Saves the replay of the level being played, and closes the log file.</summary>
+    public void Dispose()
+    {
+        _recorder?.Finish();
+        (Engine.Services.Log as IDisposable)?.Dispose();
+    }
 
     private static void BeginLog(ILog log, string? renderer) => (log as ConsoleFileLog)?.Begin(BuildInfo.LogHeader(renderer));
 }

@@ -1,9 +1,13 @@
 using Railsling.Autoplay;
 using Railsling.Platform;
+using Railsling.Replays;
 
 namespace Railsling;
 
-/// <summary>Runs the game without a window, at a fixed frame time of 1/60 s: one session, or a series of levels.</summary>
+/// <summary>
+/// Runs the game without a window, at a fixed frame time of 1/60 s: one session, or a series of levels; or plays a
+/// replay back at its recorded frame times.
+/// </summary>
 internal sealed class HeadlessHost
 {
     private const float FrameTime = 1f / 60f;
@@ -16,6 +20,9 @@ internal sealed class HeadlessHost
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly SteadyPlay _steady = new();
+    private readonly SoundCapture _capture = new();
+    private readonly DecorCover _cover = new();
+    private readonly LoadReport _loads = new();
 
     public HeadlessHost(HostOptions options, TextWriter output, TextWriter error)
     {
@@ -24,16 +31,32 @@ internal sealed class HeadlessHost
         _error = error;
     }
 
-    /// <summary>Plays as the options ask: the exit code is 0, or 1 when the game could not start or a level of a series was not won.</summary>
+    /// <summary>Plays as the options ask: the exit code is 0, or 1 when the game could not start, a level of a series was not won or a replay did not end as recorded.</summary>
     public int Run()
     {
         var report = new FrameReport(_options.Frames ?? DefaultFrames);
-        int? code = _options.Levels is null ? RunOne(report) : new LevelSeries(_options, _output, _error).Run((session, watch) =>
+        int? code = _options switch
         {
-            RunFrames(session.Engine, report, _options.Frames ?? DefaultLevelFrames, () => watch.IsDecided);
-            return true;
-        });
+            { Replay: { } file } => ReplayPlayback.Load(file, _error)?.Play(_options, _output, _error, null, (session, run) =>
+            {
+                RunFrames(session.Engine, report, () => run.Step() ? run.Duration : null);
+                _capture.Add(session);
+                return true;
+            }),
+            { Levels: null } => RunOne(report),
+            _ => new LevelSeries(_options, _output, _error).Run((session, watch) =>
+            {
+                RunFrames(session.Engine, report, Fixed(_options.Frames ?? DefaultLevelFrames, () => watch.IsDecided));
+                _capture.Add(session);
+                return true;
+            }),
+        };
         if (code is null)
+        {
+            return 1;
+        }
+
+        if (_options.AudioOut is { } path && !_capture.TryWrite(path, _error))
         {
             return 1;
         }
@@ -41,6 +64,8 @@ internal sealed class HeadlessHost
         if (_options.FrameReport)
         {
             _output.WriteLine(report.Summary());
+            _output.WriteLine(_cover.Summary());
+            _output.WriteLine(_loads.Summary());
         }
 
         return code.Value;
@@ -56,21 +81,33 @@ internal sealed class HeadlessHost
 
         using (session)
         {
-            RunFrames(session.Engine, report, _options.Frames ?? DefaultFrames, () => false);
+            RunFrames(session.Engine, report, Fixed(_options.Frames ?? DefaultFrames, () => false));
             session.Engine.Quit();
+            _capture.Add(session);
         }
 
         return 0;
     }
 
-    private void RunFrames(Engine engine, FrameReport report, int frames, Func<bool> done)
+    /// <summary>Frames of the fixed frame time, at most a number of them, until the caller is done.</summary>
+    private static Func<float?> Fixed(int frames, Func<bool> done)
     {
-        for (int i = 0; i < frames && !engine.IsQuitRequested && !done(); i++)
+        int run = 0;
+        return () => run++ < frames && !done() ? FrameTime : null;
+    }
+
+    /// <summary>Runs frames of the durations given, in seconds, until none is given or the game asks to quit.</summary>
+    private void RunFrames(Engine engine, FrameReport report, Func<float?> nextFrame)
+    {
+        while (!engine.IsQuitRequested && nextFrame() is { } duration)
         {
+            _loads.BeginFrame();
             report.Resume();
-            engine.RunFrame(FrameTime);
+            engine.RunFrame(duration);
             report.Pause();
             report.EndFrame(_steady.Observe());
+            _cover.Observe(engine);
+            _loads.EndFrame();
         }
     }
 }

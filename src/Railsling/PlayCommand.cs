@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Railsling.Autoplay;
+using Railsling.Platform.Desktop;
 
 namespace Railsling;
 
@@ -13,7 +14,7 @@ internal static class PlayCommand
         var headless = new Option<bool>("--headless") { Description = "Run without a window at a fixed frame time of 1/60 s." };
         Option<int?> frames = Symbols.WholeNumber("--frames", "Stop after this many frames (with --levels: the most each level may take).", minimum: 1);
         Option<int?> seed = Symbols.WholeNumber("--seed", "Seed of the shared random number generator.");
-        Option<string?> dataDir = Symbols.Path("--data-dir", "Folder for preferences, logs, analytics and screenshots.");
+        Option<string?> dataDir = Symbols.Path("--data-dir", "Folder for preferences, logs, analytics, screenshots and replays (with --levels: for the replays only).");
         Option<string?> screenshot = Symbols.Path("--screenshot", "Save the last frame to this PNG file before exiting.");
         var frameReport = new Option<bool>("--frame-report") { Description = "Print frame-time percentiles, managed bytes allocated per frame and the peak memory at exit." };
         var defaults = new HostOptions();
@@ -23,17 +24,35 @@ internal static class PlayCommand
         Option<int?> level = Symbols.WholeNumber("--level", "Start at this level (from 1) for this run; the saved progress changes only when a level is completed.", minimum: 1);
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the automatic player play, through the pointer, from what is on the screen." };
         var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the console (the log file in the data folder has them all anyway), not only warnings and errors." };
+        Option<int?> fps = Symbols.WholeNumber("--fps", "For measuring: draw at most this many frames a second without vertical sync (0: as fast as possible), the game advancing 1/60 s a frame.", minimum: 0);
+        Option<string?> audioOut = Symbols.Path("--audio-out", "Mix the run's sound into this WAV file (44.1 kHz, 16-bit) at exit.");
         var levels = new Option<LevelRange?>("--levels")
         {
             Description = "With --autoplay: play levels FIRST-LAST one after another, each from a fresh data folder; exit code 0 only when all are won.",
             CustomParser = ParseLevels,
         };
 
+        Option<string?> replay = Symbols.Path("--replay", "Play a replay file back (the data folder's replays/ keeps the last 50) and print its level's line; exit code 0 only when it ends as recorded.");
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
             {
                 result.AddError("--screenshot needs the window; it cannot be used with --headless.");
+            }
+
+            if (result.GetValue(headless) && result.GetResult(fps) is not null)
+            {
+                result.AddError("--fps sets the window's frame rate; --headless runs its frames as fast as it can.");
+            }
+
+            if (result.GetResult(replay) is not null)
+            {
+                string[] others = new Option[] { autoplay, levels, level, seed, frames, dataDir, demo }
+                    .Where(option => result.GetResult(option) is not null).Select(option => option.Name).ToArray();
+                if (others.Length > 0)
+                {
+                    result.AddError($"--replay plays the recorded run as it was, in a data folder of its own; it cannot be used with {string.Join(" or ", others)}.");
+                }
             }
 
             // Whether it was given, not its value: a range that does not read has its own error already.
@@ -47,9 +66,9 @@ internal static class PlayCommand
                 result.AddError("--levels needs --autoplay: the automatic player plays the levels.");
             }
 
-            if (result.GetValue(level) is not null || result.GetValue(dataDir) is not null)
+            if (result.GetValue(level) is not null)
             {
-                result.AddError("--levels starts each level from a fresh data folder of its own; it cannot be used with --level or --data-dir.");
+                result.AddError("--levels starts each level from a fresh data folder of its own; it cannot be used with --level.");
             }
         });
 
@@ -66,6 +85,9 @@ internal static class PlayCommand
         root.Options.Add(autoplay);
         root.Options.Add(levels);
         root.Options.Add(verbose);
+        root.Options.Add(fps);
+        root.Options.Add(replay);
+        root.Options.Add(audioOut);
         root.SetAction(result =>
         {
             (int width, int height) = result.GetValue(window) is { } size ? Symbols.WindowSize(size)!.Value : (defaults.WindowWidth, defaults.WindowHeight);
@@ -83,7 +105,11 @@ internal static class PlayCommand
                 result.GetValue(level),
                 result.GetValue(autoplay),
                 result.GetValue(levels),
-                result.GetValue(verbose));
+                result.GetValue(verbose),
+                result.GetValue(fps),
+                result.GetValue(replay),
+                result.GetValue(audioOut),
+                result.GetValue(window) is not null);
             TextWriter output = result.InvocationConfiguration.Output;
             TextWriter error = result.InvocationConfiguration.Error;
             return options.Headless ? new HeadlessHost(options, output, error).Run() : new DesktopHost(options, output, error).Run();

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Railsling.Platform.Desktop;
 
 namespace Railsling;
 
@@ -10,8 +11,8 @@ namespace Railsling;
 /// </summary>
 internal static class Symbols
 {
-    private const int MinWindowSide = 180;
-    private const int MaxWindowSide = 8192;
+    private const int MinWindowSide = WindowPlacement.MinSide;
+    private const int MaxWindowSide = WindowPlacement.MaxSide;
 
     /// <summary>The --window option: the window's size as WIDTHxHEIGHT, checked to lie within what a window can be.</summary>
     public static Option<string?> Window(int defaultWidth, int defaultHeight)
@@ -40,6 +41,10 @@ internal static class Symbols
     /// <summary>An option that takes a whole number, no smaller than a minimum.</summary>
     public static Option<int?> WholeNumber(string name, string description, int minimum = int.MinValue) =>
         new(name) { Description = description, CustomParser = result => ReadWholeNumber(result, name, minimum) };
+
+    /// <summary>An option that takes a number above 0 (a speed, a difficulty), written with a point.</summary>
+    public static Option<float?> Speed(string name, string description) =>
+        new(name) { Description = description, CustomParser = result => ReadPositive(result, name) };
 
     /// <summary>An option that takes the path of a file or folder.</summary>
     public static Option<string?> Path(string name, string description)
@@ -95,6 +100,22 @@ internal static class Symbols
         if (value < minimum)
         {
             result.AddError($"{name} must be at least {minimum}.");
+            return null;
+        }
+
+        return value;
+    }
+
+    private static float? ReadPositive(ArgumentResult result, string name)
+    {
+        if (result.Tokens is not [{ Value: var text }])
+        {
+            return null;
+        }
+
+        if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value) || value <= 0f)
+        {
+            result.AddError($"{name} takes a number above 0 such as 4.5; '{text}' is not one.");
             return null;
         }
 

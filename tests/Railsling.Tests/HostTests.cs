@@ -13,14 +13,16 @@ public sealed class HostTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void A_headless_run_prints_the_frame_report_line()
+    public void A_headless_run_prints_the_frame_report_and_loading_lines()
     {
         (int code, string output, string error) = Invoke("--headless", "--frames", "600", "--frame-report", "--seed", "4", "--data-dir", _folder);
 
         Assert.True(code == 0, error);
         Assert.Matches(new Regex(@"^Frame report: 600 frames; simulated work p50 [\d.]+ ms, p95 [\d.]+ ms, p99 [\d.]+ ms, max [\d.]+ ms; "
             + @"managed bytes allocated per frame mean \d+, max \d+; \d+ of 600 frames allocated nothing; "
-            + @"(no frames of steady play|steady play mean \d+ bytes per frame over \d+ frames); peak working set [\d.]+ MB\.\r?\n$"), output);
+            + @"(no frames of steady play|steady play mean \d+ bytes per frame over \d+ frames); peak working set [\d.]+ MB\.\r?\n"
+            + @"decor in the way: [\d.]+ % of frames \(\d+ of 600; decor faded out of the way in [\d.]+ %\)\r?\n"
+            + @"Loading: start-up to the end of the first frame \d+ ms; 1 level loads, frame p50 [\d.]+ ms, max [\d.]+ ms\.\r?\n$"), output);
     }
 
     [Fact]
@@ -59,10 +61,13 @@ public sealed class HostTests : IDisposable
     [InlineData("--levels needs --autoplay", "--headless", "--levels", "1-3")]
     [InlineData("'3-1' is not a range of levels", "--headless", "--autoplay", "--levels", "3-1")]
     [InlineData("'x' is not a range of levels", "--headless", "--autoplay", "--levels", "x")]
-    [InlineData("cannot be used with --level or --data-dir", "--headless", "--autoplay", "--levels", "1-2", "--level", "2")]
-    [InlineData("cannot be used with --level or --data-dir", "--headless", "--autoplay", "--levels", "1-2", "--data-dir", ".")]
+    [InlineData("cannot be used with --level.", "--headless", "--autoplay", "--levels", "1-2", "--level", "2")]
+    [InlineData("--replay plays the recorded run as it was, in a data folder of its own; it cannot be used with --autoplay or --seed.", "--headless", "--replay", "x.replay", "--autoplay", "--seed", "3")]
+    [InlineData("it cannot be used with --levels or --level or --frames or --data-dir.", "--replay", "x.replay", "--levels", "1-2", "--level", "2", "--frames", "5", "--data-dir", ".")]
     [InlineData("--window takes WIDTHxHEIGHT", "--window", "big")]
     [InlineData("--window takes WIDTHxHEIGHT", "--window", "100x960")]
+    [InlineData("--fps must be at least 0.", "--fps", "-1")]
+    [InlineData("--fps sets the window's frame rate", "--headless", "--fps", "0")]
     public void Bad_options_are_refused_with_a_clear_message(string message, params string[] arguments)
     {
         (int code, _, string error) = Invoke(arguments);

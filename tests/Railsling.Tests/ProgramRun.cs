@@ -10,16 +10,24 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
     /// <summary>The program's assembly, built next to this test assembly.</summary>
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Railsling.dll");
 
-    public static ProgramRun Start(IEnumerable<string> arguments, bool underVirtualDisplay, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="arguments">The program's arguments.</param>
+    /// <param name="underVirtualDisplay">Whether to give the program a virtual display of its own.</param>
+    /// <param name="environment">Variables to set, or to remove where the value is null.</param>
+    /// <param name="executable">Another program to run (a published executable) in place of the built assembly.</param>
+    /// <param name="workingDirectory">The folder to run it in, or this process's.</param>
+    /// <param name="timeout">How long it may take; two minutes unless given.</param>
+    public static ProgramRun Start(IEnumerable<string> arguments, bool underVirtualDisplay, IReadOnlyDictionary<string, string?>? environment = null,
+        string? executable = null, string? workingDirectory = null, TimeSpan? timeout = null)
     {
+        var launch = new Launch(executable, workingDirectory, null, timeout ?? _timeout);
         if (!underVirtualDisplay)
         {
-            return Run(arguments, environment ?? new Dictionary<string, string?>(), null);
+            return Run(arguments, environment ?? new Dictionary<string, string?>(), launch);
         }
 
         using VirtualDisplay display = VirtualDisplay.Start();
         var withDisplay = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["DISPLAY"] = display.Name };
-        return Run(arguments, withDisplay, null);
+        return Run(arguments, withDisplay, launch);
     }
 
     /// <summary>
@@ -29,14 +37,16 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
     public static ProgramRun StartScript(string script, IEnumerable<string> arguments)
     {
         using VirtualDisplay display = VirtualDisplay.Start();
-        return Run(arguments, new Dictionary<string, string?> { ["DISPLAY"] = display.Name }, script);
+        return Run(arguments, new Dictionary<string, string?> { ["DISPLAY"] = display.Name }, new Launch(null, null, script, _timeout));
     }
 
-    private static ProgramRun Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment, string? script)
+    private static ProgramRun Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment, Launch launch)
     {
+        string? script = launch.Script;
         var start = new ProcessStartInfo
         {
-            FileName = script is null ? "dotnet" : "bash",
+            FileName = script is not null ? "bash" : launch.Executable ?? "dotnet",
+            WorkingDirectory = launch.WorkingDirectory ?? "",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -49,7 +59,11 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
             }
         }
 
-        start.ArgumentList.Add(ProgramPath);
+        if (launch.Executable is null)
+        {
+            start.ArgumentList.Add(ProgramPath);
+        }
+
         foreach (string argument in arguments)
         {
             start.ArgumentList.Add(argument);
@@ -70,12 +84,15 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
         using Process process = Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(_timeout))
+        if (!process.WaitForExit(launch.Timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The program did not finish within {_timeout}.");
+            throw new TimeoutException($"The program did not finish within {launch.Timeout}.");
         }
 
         return new ProgramRun(process.ExitCode, output.Result, error.Result);
     }
+
+    /// <summary>What to start: the built assembly through dotnet (no executable), another executable, or a script around the assembly.</summary>
+    private sealed record Launch(string? Executable, string? WorkingDirectory, string? Script, TimeSpan Timeout);
 }

@@ -13,9 +13,11 @@ public sealed class WindowTests : IDisposable
     {
         string shot = Path.Combine(_folder, "shot.png");
 
-        ProgramRun run = ProgramRun.Start(["--demo", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data")], underVirtualDisplay: true);
+        ProgramRun run = ProgramRun.Start(["--demo", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--fps", "0", "--frame-report"],
+            underVirtualDisplay: true);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
+        Assert.Matches(@"Window frames: 29; whole frame p50 [\d.]+ ms, p95 [\d.]+ ms, max [\d.]+ ms; per frame p50 [1-9]\d* draw calls, [1-9]\d* meshes drawn, \d+ culled, [1-9]\d* triangles\.", run.Output);
         PngImage image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         Assert.True(DistinctColours(image) > 1000, "the frame is (nearly) one colour");

@@ -52,7 +52,7 @@ public sealed class PlaySession
             engine.Scenes.SetSceneList([library.Scene(gameScene)]);
             Scene scene = engine.Scenes.LoadSceneNow(0);
             string name = Path.ChangeExtension(library.Root.DisplayName(request.FullPath), null)[(ContentLibrary.LevelsFolder.Length + 1)..];
-            ChooseLevel(scene, library.Level(name).GetComponent<LevelEnvironment>(), library);
+            ChooseLevel(scene, "@" + ContentLibrary.LevelsFolder + "/" + name, library);
         }
         else
         {
@@ -81,16 +81,19 @@ public sealed class PlaySession
     }
 
     /// <summary>Makes the game scene's level provider answer every request with the edited level.</summary>
-    private static void ChooseLevel(Scene scene, LevelEnvironment? level, ContentLibrary library)
+    private static void ChooseLevel(Scene scene, string level, ContentLibrary library)
     {
         LevelDataProvider provider = scene.FindFirstObjectOfType<LevelDataProvider>()
             ?? throw new ContentException("scenes", null, null, "the game scene has no level provider to play the level in");
         IReadOnlyList<ValueSlot> fields = ValueSlot.FieldsOf(provider, library);
         var levels = ((ReorderableLevelData)fields.Single(f => f.Type == typeof(ReorderableLevelData)).Get()!).levels;
-        int index = levels.FindIndex(l => l.levelTemplate == level);
+        int index = levels.FindIndex(l => l.levelTemplate?.Reference == level);
         if (index < 0)
         {
-            levels.Add(new LevelData { speed = levels.Count > 0 ? levels[^1].speed : NewLevelSpeed, levelTemplate = level });
+            string name = level[(ContentLibrary.LevelsFolder.Length + 2)..];
+            LevelEnvironment environment = library.Level(name).GetComponent<LevelEnvironment>()
+                ?? throw new ContentException(level, null, null, "the level's root has no LevelEnvironment");
+            levels.Add(new LevelData { speed = levels.Count > 0 ? levels[^1].speed : NewLevelSpeed, levelTemplate = LazyTemplate<LevelEnvironment>.Of(environment) });
             index = levels.Count - 1;
         }
 

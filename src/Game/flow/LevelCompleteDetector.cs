@@ -28,7 +28,7 @@ public sealed class LevelCompleteDetector : Singleton<LevelCompleteDetector>
     {
         _minecartController.Init(levelData.speed);
         _bulletManager.Reset();
-        levelData.levelTemplate!.Init(_minecartController);
+        levelData.levelTemplate!.Load().Init(_minecartController);
         StartRoutine(EnableInput());
     }
 

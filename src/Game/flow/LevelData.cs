@@ -5,6 +5,6 @@ public sealed class LevelData
     /// <summary>The cart's speed along the track, in world units per second.</summary>
     public float speed;
 
-    /// <summary>The level's template; its root carries the level's environment.</summary>
-    public LevelEnvironment? levelTemplate;
+    /// <summary>The level's template, read when the level is first loaded; its root carries the level's environment.</summary>
+    public LazyTemplate<LevelEnvironment>? levelTemplate;
 }

@@ -25,6 +25,9 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>The 0-based index of the current level.</summary>
     public int CurrentLevelIndex => _currentLevelIndex;
 
+    /// <summary>How many levels this manager has loaded.</summary>
+    public int LoadedLevelCount { get; private set; }
+
     /// <summary>The level number shown to the player (index + 1).</summary>
     public int GetCurrentLevel() => _currentLevelIndex + 1;
 
@@ -45,15 +48,24 @@ public sealed class LevelManager : Singleton<LevelManager>
     {
         BindCompanions();
         DeleteOldLevelAssets();
+        LazyTemplate<LevelEnvironment>? previous = _currentLevelData?.levelTemplate;
         _currentLevelData = _levelDataProvider.GetLevelData(levelIndex);
-        LevelEnvironment template = _currentLevelData.levelTemplate
+        LazyTemplate<LevelEnvironment> template = _currentLevelData.levelTemplate
             ?? throw new MissingReferenceException($"The level for index {levelIndex} has no template.");
-        _levelLoader.LoadLevel(template.Transform);
+        _levelLoader.LoadLevel(template.Load().Transform);
+        // Only the level in play is kept: the cart rides its template's track.
+        if (previous is not null && previous != template)
+        {
+            previous.Unload();
+        }
+
         // In the editor the level is only built: readying it for play needs the cart and input bound at creation.
         if (GameObject.Scene is { IsPlaying: true })
         {
             _levelCompleteDetector.Init(_currentLevelData);
         }
+
+        LoadedLevelCount++;
     }
 
     /// <summary>Takes the loader, the provider and the detector from its own object, reads the stored index and listens to the detector.</summary>
@@ -89,6 +101,9 @@ public sealed class LevelManager : Singleton<LevelManager>
     private void OnLevelCompleted()
     {
         Preferences.SetInt(CurrentLevelKey, _currentLevelIndex + 1);
+
+        // On disk before the level-up popup shows it: a game ended in the same frame must not lose the completion.
+        Preferences.Flush();
         LevelUpEvent?.Invoke(_currentLevelIndex + 1);
     }
 

@@ -8,6 +8,10 @@ public sealed class ObjectPositionerOnSopline : Behaviour, IEditorDrawing
 {
     private const string ContainerName = "Container";
 
+    // How far at a time, and how often, an object standing in the camera's way is moved away from the track.
+    private const float PushStep = 1f;
+    private const int MostPushes = 20;
+
     [Serialized]
     private SplinePath _splinePath = null!;
 
@@ -41,6 +45,16 @@ public sealed class ObjectPositionerOnSopline : Behaviour, IEditorDrawing
     private bool _shouldRotate = true;
 
     /// <summary>
+    /// Where set, an ordinary object that would stand in the camera's lines of sight is moved away from the track
+    /// until it is out of them, or left out when it finds no clear place; wide objects stay on the path.
+    /// </summary>
+    [Serialized]
+    private SightCorridor? _keepOutOf;
+
+    /// <summary>The child that holds the placed objects, once <see cref="Create"/> has made it.</summary>
+    public Transform? Container => Transform.Find(ContainerName);
+
+    /// <summary>
     /// Selected, the editor shows where the decoration goes: the stretch of the path from the planting range's start to
     /// its end, and at each spot the box of offsets an object may be moved by.
     /// </summary>
@@ -70,7 +84,7 @@ public sealed class ObjectPositionerOnSopline : Behaviour, IEditorDrawing
     [ExposeMethodInEditor]
     public void Create()
     {
-        if (Transform.Find(ContainerName) is { } old)
+        if (Container is { } old)
         {
             GameObject.DestroyImmediate(old.GameObject);
         }
@@ -99,5 +113,31 @@ public sealed class ObjectPositionerOnSopline : Behaviour, IEditorDrawing
         {
             instance.Transform.Rotation = sample.Rotation;
         }
+
+        if (!isWide)
+        {
+            KeepOutOfSight(instance);
+        }
+    }
+
+    private void KeepOutOfSight(GameObject instance)
+    {
+        if (_keepOutOf is null || !MeshBounds.TryEnclose(instance.GetComponentsInChildren<MeshRenderer>(), out Bounds box))
+        {
+            return;
+        }
+
+        Vec3 away = _keepOutOf.AwayFromTrack(instance.Transform.Position);
+        for (int i = 0; i <= MostPushes; i++)
+        {
+            Vec3 shift = i * PushStep * away;
+            if (!_keepOutOf.Blocks(new Bounds(box.Center + shift, box.Size)))
+            {
+                instance.Transform.Position += shift;
+                return;
+            }
+        }
+
+        GameObject.DestroyImmediate(instance);
     }
 }

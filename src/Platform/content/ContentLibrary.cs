@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Railsling.Platform.Scenes;
 
@@ -5,8 +6,8 @@ namespace Railsling.Platform.Content;
 
 /// <summary>
 /// The game's content folder as objects: scenes (content/scenes/NAME.json) for the scene list, templates
-/// (content/templates/NAME.json) and levels (content/levels/NAME.json) loaded once by name and kept as templates,
-/// named assets, and the component types files may use. Every file holds object trees in the format described in
+/// (content/templates/NAME.json) and levels (content/levels/NAME.json) loaded once by name and kept as templates
+/// (or, for fields that hold a <see cref="LazyTemplate{T}"/>, built when first asked for and not kept), named assets, and the component types files may use. Every file holds object trees in the format described in
 /// docs/scene-format.md; saving writes the same format back in a stable order.
 /// </summary>
 public sealed class ContentLibrary
@@ -24,8 +25,10 @@ public sealed class ContentLibrary
     public const string LevelsFolder = "levels";
 
     private readonly Dictionary<string, GameObject> _templates = new(StringComparer.Ordinal);
-    private readonly Dictionary<GameObject, string> _templateReferences = new(ReferenceEqualityComparer.Instance);
+    // Weak, so that a lazily loaded template that was let go of is not kept alive by its name.
+    private readonly ConditionalWeakTable<GameObject, string> _templateReferences = new();
     private readonly List<string> _loading = new();
+    private readonly Dictionary<string, (string Kind, string Name, Site Site)> _deferred = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
 
     /// <summary>Opens a content folder; the engine's component types are allowed from the start.</summary>
@@ -149,10 +152,37 @@ public sealed class ContentLibrary
     }
 
     /// <summary>"@templates/NAME" or "@levels/NAME" for the root of a loaded template, else none.</summary>
-    internal string? TemplateReferenceOf(GameObject root) => _templateReferences.GetValueOrDefault(root);
+    internal string? TemplateReferenceOf(GameObject root) => _templateReferences.TryGetValue(root, out string? reference) ? reference : null;
 
     /// <summary>A template named by a file, loaded once; errors name the referring place as well as the template's own.</summary>
     internal GameObject LoadReferencedTemplate(string kind, string name, Site site) => LoadTemplateFile(kind, name, site);
+
+    /// <summary>
+    /// A template named by a file, to be built when first asked for and not kept by the library: the file must exist
+    /// now, and errors in it are reported, naming the referring place, when it is built.
+    /// </summary>
+    /// <exception cref="ContentException">The name is not acceptable or there is no such file.</exception>
+    internal Func<GameObject> DeferTemplate(string kind, string name, Site site)
+    {
+        string full = ResolveOrThrow(kind, name, site);
+        if (!Root.HasFile(full))
+        {
+            throw site.Error($"the template \"@{kind}/{name}\" does not exist: there is no file {Root.DisplayName(full)}");
+        }
+
+        _deferred.TryAdd(kind + "/" + name, (kind, name, site));
+        return () => BuildTemplateFile(kind, name, site);
+    }
+
+    /// <summary>Builds every template that files loaded so far defer (see <see cref="LazyTemplate{T}"/>), to report their errors now; none is kept.</summary>
+    /// <exception cref="ContentException">One of them cannot be loaded.</exception>
+    public void BuildDeferredTemplates()
+    {
+        foreach ((string kind, string name, Site site) in _deferred.Values.ToArray())
+        {
+            BuildTemplateFile(kind, name, site);
+        }
+    }
 
     /// <summary>Reads and parses a file within the size and depth limits.</summary>
     internal JsonElement Parse(string fullPath)
@@ -191,6 +221,14 @@ public sealed class ContentLibrary
             return loaded;
         }
 
+        GameObject root = BuildTemplateFile(kind, name, referrer);
+        _templates[key] = root;
+        return root;
+    }
+
+    private GameObject BuildTemplateFile(string kind, string name, Site? referrer)
+    {
+        string key = kind + "/" + name;
         Site site = referrer ?? new Site("@" + key, null, null);
         if (_loading.Contains(key))
         {
@@ -222,8 +260,7 @@ public sealed class ContentLibrary
             _loading.RemoveAt(_loading.Count - 1);
         }
 
-        _templates[key] = roots[0];
-        _templateReferences[roots[0]] = "@" + key;
+        _templateReferences.AddOrUpdate(roots[0], "@" + key);
         return roots[0];
     }
 

@@ -60,6 +60,9 @@ public abstract class ContentRoot
     /// <summary>Whether the content has a folder of this name (such as "scenes").</summary>
     public abstract bool HasFolder(string folder);
 
+    /// <summary>Whether a file of the content, known by its full path, exists.</summary>
+    public abstract bool HasFile(string fullPath);
+
     /// <summary>Reads a file, refusing one over the size limit.</summary>
     internal byte[] Read(string fullPath, ContentLimits limits)
     {

@@ -52,6 +52,9 @@ public sealed class EmbeddedContentRoot : ContentRoot
     public override bool HasFolder(string folder) => _resources.Keys.Any(file => file.StartsWith(folder + "/", StringComparison.Ordinal));
 
     /// <inheritdoc />
+    public override bool HasFile(string fullPath) => _resources.ContainsKey(DisplayName(fullPath));
+
+    /// <inheritdoc />
     protected override string? Locate(string[] segments) => Marker + string.Join('/', segments);
 
     /// <inheritdoc />

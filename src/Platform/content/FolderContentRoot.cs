@@ -39,6 +39,9 @@ public sealed class FolderContentRoot : ContentRoot
     public override bool HasFolder(string folder) => System.IO.Directory.Exists(Path.Combine(Directory, folder));
 
     /// <inheritdoc />
+    public override bool HasFile(string fullPath) => File.Exists(fullPath);
+
+    /// <inheritdoc />
     protected override string? Locate(string[] segments)
     {
         string current = Directory;

@@ -47,6 +47,21 @@ internal sealed class ReferenceReader
         return Pick(target, pathSelector, type, site, text, fromTemplate: false);
     }
 
+    /// <summary>A "@templates/NAME" or "@levels/NAME" whose file exists, to be built when the game first asks for it.</summary>
+    public LazyTemplate ReadLazyTemplate(JsonElement element, Type type, Site site)
+    {
+        Type target = type.GetGenericArguments()[0];
+        string text = JsonRead.String(element, site, $"a template such as \"@levels/NAME\" whose root has a {target.Name}");
+        (string kind, string name, string? selector) = text.StartsWith('@') ? SplitNamed(text, site) : ("", "", null);
+        if (kind is not (ContentLibrary.TemplatesFolder or ContentLibrary.LevelsFolder) || selector is not null)
+        {
+            throw site.Error($"expected a template such as \"@levels/NAME\" whose root has a {target.Name}, found \"{text}\"");
+        }
+
+        Func<GameObject> build = _library.DeferTemplate(kind, name, site);
+        return LazyTemplate.Create(type, text, build);
+    }
+
     public object ReadAsset(JsonElement element, Type type, Site site)
     {
         string text = JsonRead.String(element, site, $"a named {type.Name} such as \"@kind/name\"");

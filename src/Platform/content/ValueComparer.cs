@@ -40,6 +40,9 @@ internal sealed class ValueComparer
                 return ReferenceEquals(value, Map(baseline));
             case ValueShape.Asset:
                 return ReferenceEquals(value, baseline);
+            case ValueShape.LazyTemplate:
+                return ReferenceEquals(value, baseline)
+                    || (((LazyTemplate)value).Reference is { } reference && reference == ((LazyTemplate)baseline).Reference);
             case ValueShape.String:
                 return string.Equals((string)value, (string)baseline, StringComparison.Ordinal);
             case ValueShape.Nullable:

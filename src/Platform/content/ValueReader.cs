@@ -52,7 +52,7 @@ internal sealed class ValueReader
         if (element.ValueKind == JsonValueKind.Null)
         {
             return shape is ValueShape.String or ValueShape.Nullable or ValueShape.ObjectReference or ValueShape.ComponentReference
-                or ValueShape.List or ValueShape.Array or ValueShape.Asset or ValueShape.Record
+                or ValueShape.LazyTemplate or ValueShape.List or ValueShape.Array or ValueShape.Asset or ValueShape.Record
                 ? null
                 : throw JsonRead.Mismatch(site, Expected(shape, type), element);
         }
@@ -82,6 +82,8 @@ internal sealed class ValueReader
             case ValueShape.ObjectReference:
             case ValueShape.ComponentReference:
                 return _references.Read(element, type, site);
+            case ValueShape.LazyTemplate:
+                return _references.ReadLazyTemplate(element, type, site);
             case ValueShape.Asset:
                 return _references.ReadAsset(element, type, site);
             case ValueShape.List:

@@ -16,6 +16,7 @@ internal enum ValueShape
     Rgba,
     ObjectReference,
     ComponentReference,
+    LazyTemplate,
     List,
     Array,
     Asset,

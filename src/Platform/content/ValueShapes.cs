@@ -91,6 +91,11 @@ internal static class ValueShapes
             return ValueShape.ComponentReference;
         }
 
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(LazyTemplate<>))
+        {
+            return ValueShape.LazyTemplate;
+        }
+
         if (type.IsArray)
         {
             return type.GetArrayRank() == 1 ? ValueShape.Array : ValueShape.Unsupported;

@@ -88,6 +88,8 @@ internal sealed class ValueWriter
             case ValueShape.ObjectReference:
             case ValueShape.ComponentReference:
                 return _references.Write(value, type, site);
+            case ValueShape.LazyTemplate:
+                return WriteLazyTemplate((LazyTemplate)value, site);
             case ValueShape.Asset:
                 return _library.Assets.TryGetReference(value, out string reference)
                     ? JsonValue.Create(reference)
@@ -102,6 +104,12 @@ internal sealed class ValueWriter
                 throw site.Error($"fields of type {type.Name} cannot be stored in a file");
         }
     }
+
+    // One made by code is written by the name of the template file it was loaded from, when it was.
+    private JsonNode WriteLazyTemplate(LazyTemplate template, Site site) =>
+        JsonValue.Create(template.Reference
+            ?? (template.Held is { } held ? _library.TemplateReferenceOf(held.RawGameObject!) : null)
+            ?? throw site.Error("holds a template made by code, not loaded from a file; only templates from files can be saved"));
 
     private JsonArray WriteSequence(IList list, Type elementType, Site site, int depth)
     {

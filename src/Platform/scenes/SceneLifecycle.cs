@@ -294,29 +294,11 @@ internal sealed class SceneLifecycle
         }
     }
 
-    public void InvokeContact(Component component, Contact contact)
-    {
-        try
-        {
-            component.InvokeContactEnter(contact);
-        }
-        catch (Exception exception)
-        {
-            _scene.Engine.ReportCallbackError(component, exception);
-        }
-    }
+    public void InvokeContact(Component component, Contact contact) =>
+        CallbackGuard.Run(_scene.Engine, component, (Component: component, Contact: contact), static call => call.Component.InvokeContactEnter(call.Contact));
 
-    public void InvokeTrigger(Component component, Collider other)
-    {
-        try
-        {
-            component.InvokeTriggerEnter(other);
-        }
-        catch (Exception exception)
-        {
-            _scene.Engine.ReportCallbackError(component, exception);
-        }
-    }
+    public void InvokeTrigger(Component component, Collider other) =>
+        CallbackGuard.Run(_scene.Engine, component, (Component: component, Other: other), static call => call.Component.InvokeTriggerEnter(call.Other));
 
     private void RegisterSubtree(GameObject root)
     {
@@ -432,27 +414,23 @@ internal sealed class SceneLifecycle
         _endOfFrame.RemoveDestroyed();
     }
 
-    private void Invoke(Component component, Callback callback)
+    private void Invoke(Component component, Callback callback) =>
+        CallbackGuard.Run(_scene.Engine, component, (Component: component, Callback: callback), static call => Dispatch(call.Component, call.Callback));
+
+    private static void Dispatch(Component component, Callback callback)
     {
-        try
+        switch (callback)
         {
-            switch (callback)
-            {
-                case Callback.Create: component.InvokeCreate(); break;
-                case Callback.Enabled: component.InvokeEnabled(); break;
-                case Callback.Disabled: component.InvokeDisabled(); break;
-                case Callback.Start: component.InvokeStart(); break;
-                case Callback.PhysicsStep: component.InvokePhysicsStep(); break;
-                case Callback.Update: component.InvokeUpdate(); break;
-                case Callback.LateUpdate: component.InvokeLateUpdate(); break;
-                case Callback.EndOfFrame: component.InvokeEndOfFrame(); break;
-                case Callback.Destroyed: component.InvokeDestroyed(); break;
-                case Callback.Quit: component.InvokeApplicationQuit(); break;
-            }
-        }
-        catch (Exception exception)
-        {
-            _scene.Engine.ReportCallbackError(component, exception);
+            case Callback.Create: component.InvokeCreate(); break;
+            case Callback.Enabled: component.InvokeEnabled(); break;
+            case Callback.Disabled: component.InvokeDisabled(); break;
+            case Callback.Start: component.InvokeStart(); break;
+            case Callback.PhysicsStep: component.InvokePhysicsStep(); break;
+            case Callback.Update: component.InvokeUpdate(); break;
+            case Callback.LateUpdate: component.InvokeLateUpdate(); break;
+            case Callback.EndOfFrame: component.InvokeEndOfFrame(); break;
+            case Callback.Destroyed: component.InvokeDestroyed(); break;
+            case Callback.Quit: component.InvokeApplicationQuit(); break;
         }
     }
 

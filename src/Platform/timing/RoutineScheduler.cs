@@ -63,14 +63,9 @@ internal sealed class RoutineScheduler
                 continue;
             }
 
-            try
-            {
-                routine.Advance(time);
-            }
-            catch (Exception exception)
+            if (!CallbackGuard.Run(_engine, routine.Owner, (Routine: routine, Time: time), static step => step.Routine.Advance(step.Time)))
             {
                 routine.Stop();
-                _engine.ReportCallbackError(routine.Owner, exception);
             }
 
             anyFinished |= !routine.IsRunning;

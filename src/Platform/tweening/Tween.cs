@@ -80,6 +80,22 @@ public abstract class Tween
 
     internal TweenSystem System { get; }
 
+    /// <summary>The tween as an error line names it: its kind and what it animates.</summary>
+    internal string Description
+    {
+        get
+        {
+            string kind = this is Sequence ? "Sequence" : "Tween";
+            return Target switch
+            {
+                null => kind,
+                Component component => $"{kind} of {component.GetType().Name} on '{component.RawGameObject?.Path ?? "(no object)"}'",
+                GameObject gameObject => $"{kind} of '{gameObject.Path}'",
+                object other => $"{kind} of {other.GetType().Name}",
+            };
+        }
+    }
+
     internal bool IsKilled { get; private set; }
 
     internal bool HasStarted => _started;
@@ -121,14 +137,7 @@ public abstract class Tween
         _position = includeDelay ? 0 : Delay;
         if (_started)
         {
-            try
-            {
-                Rewind();
-            }
-            catch (Exception exception)
-            {
-                Fail(exception);
-            }
+            Guarded(this, static tween => tween.Rewind());
         }
     }
 
@@ -143,22 +152,18 @@ public abstract class Tween
             return;
         }
 
-        try
+        Guarded(this, static tween =>
         {
-            if (Loops >= 0)
+            if (tween.Loops >= 0)
             {
                 // The end is clamped once start-up has run, which a speed-based tween needs to know its length.
-                MoveTo(double.PositiveInfinity);
+                tween.MoveTo(double.PositiveInfinity);
             }
             else
             {
-                CompleteEndlessLoop();
+                tween.CompleteEndlessLoop();
             }
-        }
-        catch (Exception exception)
-        {
-            Fail(exception);
-        }
+        });
 
         if (_complete && AutoKill)
         {
@@ -238,14 +243,7 @@ public abstract class Tween
             return;
         }
 
-        try
-        {
-            MoveTo(_position + deltaTime);
-        }
-        catch (Exception exception)
-        {
-            Fail(exception);
-        }
+        Guarded((Tween: this, Position: _position + deltaTime), static step => step.Tween.MoveTo(step.Position));
 
         if (_complete && AutoKill)
         {
@@ -510,9 +508,12 @@ public abstract class Tween
     }
 
     /// <summary>A setter or callback of the tween threw: one error line, and the tween stops; others go on.</summary>
-    private void Fail(Exception exception)
+    // Runs the tween's own code and the callbacks it reaches in the guard; a tween that throws is stopped.
+    private void Guarded<TState>(TState state, Action<TState> step)
     {
-        System.ReportFailure(this, exception);
-        MarkKilled();
+        if (!CallbackGuard.Run(System.Engine, this, state, step))
+        {
+            MarkKilled();
+        }
     }
 }

@@ -47,6 +47,9 @@ public sealed class TweenSystem
 
     internal long FrameCount => _engine.Time.FrameCount;
 
+    /// <summary>The engine whose frames advance these tweens.</summary>
+    internal Engine Engine => _engine;
+
     /// <summary>Advances the manually updated tweens: by deltaTime, or by unscaledDeltaTime for those that ignore the time scale (seconds).</summary>
     public void ManualUpdate(float deltaTime, float unscaledDeltaTime) => Run(TweenUpdateMode.Manual, deltaTime, unscaledDeltaTime);
 
@@ -106,19 +109,6 @@ public sealed class TweenSystem
     }
 
     internal void NoteRemoval() => _hasRemovals = true;
-
-    internal void ReportFailure(Tween tween, Exception exception)
-    {
-        string kind = tween is Sequence ? "Sequence" : "Tween";
-        string source = tween.Target switch
-        {
-            null => kind,
-            Component component => $"{kind} of {component.GetType().Name} on '{component.RawGameObject?.Path ?? "(no object)"}'",
-            GameObject gameObject => $"{kind} of '{gameObject.Path}'",
-            object other => $"{kind} of {other.GetType().Name}",
-        };
-        _engine.ReportError(source, exception);
-    }
 
     private static bool IsRunnable(Tween tween) => !tween.IsKilled && tween.Parent is null;
 

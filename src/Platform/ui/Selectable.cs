@@ -75,14 +75,7 @@ public abstract class Selectable : Behaviour
     {
         for (int i = 0; i < bindings.Count; i++)
         {
-            try
-            {
-                bindings[i].Invoke();
-            }
-            catch (Exception exception)
-            {
-                Report(bindings[i], exception);
-            }
+            CallbackGuard.Run(Engine, Culprit(bindings[i]), bindings[i], static binding => binding.Invoke());
         }
     }
 
@@ -91,48 +84,30 @@ public abstract class Selectable : Behaviour
     {
         for (int i = 0; i < bindings.Count; i++)
         {
-            try
-            {
-                bindings[i].Invoke(value);
-            }
-            catch (Exception exception)
-            {
-                Report(bindings[i], exception);
-            }
+            CallbackGuard.Run(Engine, Culprit(bindings[i]), (Binding: bindings[i], Value: value), static call => call.Binding.Invoke(call.Value));
         }
     }
 
-    /// <summary>Raises an event in the guard.</summary>
+    /// <summary>Raises an event, each subscriber in the guard: one that throws does not keep the others from hearing it.</summary>
     private protected void Raise<T>(Action<T>? handlers, T value)
     {
-        try
+        foreach (Action<T> handler in Delegate.EnumerateInvocationList(handlers))
         {
-            handlers?.Invoke(value);
-        }
-        catch (Exception exception)
-        {
-            Engine.ReportCallbackError(this, exception);
+            CallbackGuard.Run(Engine, this, (Handler: handler, Value: value), static call => call.Handler(call.Value));
         }
     }
 
-    /// <summary>Raises an event without payload in the guard.</summary>
+    /// <summary>Raises an event without payload, each subscriber in the guard.</summary>
     private protected void Raise(Action? handlers)
     {
-        try
+        foreach (Action handler in Delegate.EnumerateInvocationList(handlers))
         {
-            handlers?.Invoke();
-        }
-        catch (Exception exception)
-        {
-            Engine.ReportCallbackError(this, exception);
+            CallbackGuard.Run(Engine, this, handler, static call => call());
         }
     }
 
     private Engine Engine => RawGameObject?.Scene?.Engine ?? Engine.Current;
 
-    private void Report(OperationBinding binding, Exception exception)
-    {
-        Component culprit = binding.target is { IsDestroyed: false } target ? target : this;
-        Engine.ReportCallbackError(culprit, exception);
-    }
+    // A failing bound operation is blamed on its target while that lives, else on the widget.
+    private Component Culprit(OperationBinding binding) => binding.target is { IsDestroyed: false } target ? target : this;
 }

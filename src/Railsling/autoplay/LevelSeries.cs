@@ -1,11 +1,12 @@
 using Railsling.Platform.Input;
+using Railsling.Platform.Services;
 
 namespace Railsling.Autoplay;
 
 /// <summary>
 /// Plays a range of levels one after another, each in a session of its own that starts from a fresh temporary data
 /// folder holding only that level's index, and reports one line per level and a closing line. The host runs each
-/// session's frames until its level is over.
+/// session's frames until its level is over. The replays go to the data folder given, or the platform's.
 /// </summary>
 internal sealed class LevelSeries
 {
@@ -36,6 +37,17 @@ internal sealed class LevelSeries
         LevelRange levels = _options.Levels ?? throw new InvalidOperationException("No levels were asked for.");
         int won = 0;
         int played = 0;
+        DataFolder replays;
+        try
+        {
+            replays = DataFolder.Open(_options.DataDirectory);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _error.WriteLine($"Railsling: cannot use the data folder: {exception.Message}");
+            return null;
+        }
+
         foreach (int level in levels.Numbers)
         {
             DirectoryInfo folder;
@@ -51,7 +63,7 @@ internal sealed class LevelSeries
 
             try
             {
-                if (!GameSession.TryStart(_options with { DataDirectory = folder.FullName, Level = level }, _hostInput(), _error, out GameSession? session, _renderer))
+                if (!GameSession.TryStart(_options with { DataDirectory = folder.FullName, Level = level }, _hostInput(), _error, out GameSession? session, _renderer, replays: replays))
                 {
                     return null;
                 }

@@ -1,4 +1,5 @@
 using KelvoGames;
+using Railsling.Platform.Content;
 using Railsling.Platform.Rendering;
 using Railsling.Platform.Splines;
 using Railsling.Platform.UI;
@@ -111,7 +112,7 @@ internal sealed class FlowScene
         var list = new ReorderableLevelData();
         foreach (LevelEnvironment template in Templates)
         {
-            list.levels.Add(new LevelData { speed = 5, levelTemplate = template });
+            list.levels.Add(new LevelData { speed = 5, levelTemplate = LazyTemplate<LevelEnvironment>.Of(template) });
         }
 
         LevelDataProvider provider = levels.AddComponent<LevelDataProvider>().Set("_levelData", list);

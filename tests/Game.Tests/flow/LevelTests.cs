@@ -26,16 +26,19 @@ public sealed class LevelTests
     }
 
     [Fact]
-    public void Completing_level_k_stores_k_plus_1_once_and_the_next_level_loads_it()
+    public void Completing_level_k_writes_k_plus_1_through_before_the_level_up_and_the_next_level_loads_it()
     {
         var flow = new FlowScene(3);
         var store = (PreferenceStore)flow.World.Services.Preferences;
         flow.World.Step();
         int levelUp = -1;
-        flow.Levels.LevelUpEvent += i => levelUp = i;
+        bool pendingAtLevelUp = true;
+        flow.Levels.LevelUpEvent += i => (levelUp, pendingAtLevelUp) = (i, store.HasPendingChanges);
         int writesBefore = store.WriteCount;
 
         Complete(flow);
+        Assert.False(pendingAtLevelUp);
+        Assert.Equal(writesBefore + 1, store.WriteCount);
         flow.World.Step();
 
         Assert.Equal(1, levelUp);

@@ -1,3 +1,4 @@
+using Railsling.Platform.Content;
 using Railsling.Platform.Splines;
 
 namespace Railsling.Game.Tests.Track;
@@ -124,7 +125,7 @@ internal sealed class GameScene
         managers.AddComponent<LevelManager>();
         managers.AddComponent<LevelLoader>().Set("_levelContainer", LevelContainer);
         var levels = new ReorderableLevelData();
-        levels.levels.Add(new LevelData { speed = Speed, levelTemplate = LevelTemplate.GetComponent<LevelEnvironment>() });
+        levels.levels.Add(new LevelData { speed = Speed, levelTemplate = LazyTemplate<LevelEnvironment>.Of(LevelTemplate.GetComponent<LevelEnvironment>()!) });
         managers.AddComponent<LevelDataProvider>().Set("_levelData", levels);
         Detector = managers.AddComponent<LevelCompleteDetector>().Set("_gameManager", GameManager);
         Detector.LevelProgressUpdateEvent += Reports.Add;

@@ -111,6 +111,12 @@ public sealed class Linker : Component
     public TestMaterial? material;
 }
 
+/// <summary>A list of levels read when played, like the level provider's.</summary>
+public sealed class Playlist : Component
+{
+    public List<LazyTemplate<Spinner>> levels = new();
+}
+
 public sealed class Clicker : Component
 {
     public OperationBinding onClick = new();

@@ -58,20 +58,23 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void A_failing_binding_is_logged_and_the_other_bindings_and_the_frame_go_on()
+    public void A_failing_binding_or_subscriber_is_logged_and_the_others_and_the_frame_go_on()
     {
         var ui = new InterfaceFixture();
         Button button = ui.Widget<Button>("Button", _centre, _size);
         button.onClick.Add(ui.Bind(nameof(CallRecorder.Fails)));
         button.onClick.Add(ui.Bind("NoSuchOperation"));
         button.onClick.Add(ui.Bind(nameof(CallRecorder.Clicked)));
+        button.ClickedEvent += () => throw new InvalidOperationException("the first subscriber failed");
+        button.ClickedEvent += () => ui.Calls.calls.Add("second subscriber");
 
         ui.Drag(_centre, _centre);
 
-        Assert.Equal(["clicked"], ui.Calls.calls);
+        Assert.Equal(["clicked", "second subscriber"], ui.Calls.calls);
         Assert.Collection(ui.World.Errors,
             line => Assert.Contains("CallRecorder on 'Calls' failed: InvalidOperationException: the operation failed", line),
-            line => Assert.Contains("NoSuchOperation", line));
+            line => Assert.Contains("NoSuchOperation", line),
+            line => Assert.Contains("Button on 'Canvas/Button' failed: InvalidOperationException: the first subscriber failed", line));
     }
 
     [Fact]

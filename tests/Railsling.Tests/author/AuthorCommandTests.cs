@@ -77,6 +77,21 @@ public sealed class AuthorCommandTests : IDisposable
     }
 
     [Fact]
+    public void Check_reads_the_levels_a_scene_lists_though_the_game_reads_each_only_when_it_is_played()
+    {
+        string scene = Path.Combine(_base, "content", "scenes", "list.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(scene)!);
+        File.WriteAllText(scene, """
+            { "format": 1, "objects": [{ "name": "Levels", "components": [
+              { "type": "LevelDataProvider", "fields": { "_levelData": { "levels": [{ "levelTemplate": "@levels/cut" }] } } }] }] }
+            """);
+        File.WriteAllText(Path.Combine(_base, "content", "levels", "cut.json"), Room[..40]);
+
+        Assert.Equal(1, Author("check", scene));
+        Assert.Contains("scenes/list.json, object 'Levels', field 'LevelDataProvider._levelData.levels[0].levelTemplate': the template \"@levels/cut\" cannot be loaded: levels/cut.json", _error.ToString());
+    }
+
+    [Fact]
     public void Format_rewrites_a_hand_written_file_in_saved_form()
     {
         File.WriteAllText(RoomFile, Room.Replace("\"#ffcc88\"", "[1, 0.8, 0.53333336, 1]").Replace("[0, 3, 0]", "[0, 3.0, 0]"));

@@ -1,4 +1,5 @@
 using Railsling.Platform.Physics;
+using Railsling.Platform.Content;
 using Railsling.Platform.Rendering;
 using Railsling.Platform.Splines;
 
@@ -25,7 +26,7 @@ internal sealed class LevelPlan
     public List<Spot> Pickups { get; } = new();
 
     /// <summary>The level's record, its template built once.</summary>
-    public LevelData Data => new() { speed = Speed, levelTemplate = _template ??= Build() };
+    public LevelData Data => new() { speed = Speed, levelTemplate = LazyTemplate<LevelEnvironment>.Of(_template ??= Build()) };
 
     private LevelEnvironment? _template;
 

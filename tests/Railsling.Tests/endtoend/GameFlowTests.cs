@@ -173,7 +173,7 @@ public sealed class GameFlowTests : IDisposable
     {
         SplinePath? riding = MinecartController.Instance!.GetComponent<SplineFollower>()!.Spline;
         List<LevelData> entries = Entries(run);
-        return entries.FindIndex(entry => entry.levelTemplate!.Track == riding);
+        return entries.FindIndex(entry => entry.levelTemplate is { IsLoaded: true } template && template.Load().Track == riding);
     }
 
     private static int LevelCount(GameRun run) => Entries(run).Count;

@@ -22,7 +22,7 @@ public sealed class StartupTests
 
         Assert.Equal(0, _game.LevelManager.CurrentLevelIndex);
         GameObject level = Assert.Single(_game.LevelContainer.Children).GameObject;
-        LevelEnvironment first = _game.Find<LevelDataProvider>("LevelManager").GetLevelData(0).levelTemplate!;
+        LevelEnvironment first = _game.Find<LevelDataProvider>("LevelManager").GetLevelData(0).levelTemplate!.Load();
         Assert.Equal(first.GameObject.Name, level.Name);
         Assert.Same(first.Track, _game.Find<SplineFollower>("Minecart").Spline);
 
@@ -62,6 +62,22 @@ public sealed class StartupTests
         game.StartLevel();
         Assert.Equal("Lv. 4", game.Find<TextLabel>("Canvas/HUD/Level").text);
         Assert.Empty(game.World.Errors);
+    }
+
+    [Fact]
+    public void Only_the_level_in_play_is_read_from_its_file_and_held()
+    {
+        _game.World.Step();
+        LevelDataProvider provider = _game.Find<LevelDataProvider>("LevelManager");
+        bool[] Loaded() => Enumerable.Range(0, 12).Select(i => provider.GetLevelData(i).levelTemplate!.IsLoaded).ToArray();
+
+        Assert.Equal([true, .. Enumerable.Repeat(false, 11)], Loaded());
+
+        _game.LevelManager.LoadNextLevel();
+        _game.World.Step();
+
+        Assert.Equal([false, true, .. Enumerable.Repeat(false, 10)], Loaded());
+        Assert.Empty(_game.World.Errors);
     }
 
     [Fact]
