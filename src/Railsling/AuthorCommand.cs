@@ -174,7 +174,7 @@ internal static class AuthorCommand
         }
         catch (Exception exception) when (exception is ContentException or AuthorUsageException or IOException or UnauthorizedAccessException)
         {
-            result.InvocationConfiguration.Error.WriteLine(exception.Message);
+            result.InvocationConfiguration.Error.WriteLine(PrintableText.Of(exception.Message));
             return Failed;
         }
     }

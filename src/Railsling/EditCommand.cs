@@ -20,7 +20,7 @@ internal static class EditCommand
     {
         Argument<string> file = Symbols.File("A scene, template or level file inside a content folder.");
         Option<string?> content = Symbols.Path("--content", "The content folder; by default the nearest folder named content above the file.");
-        Option<string?> window = Symbols.Window(DefaultWidth, DefaultHeight);
+        Option<string?> window = PlayCommand.WindowOption(DefaultWidth, DefaultHeight);
         Option<int?> frames = Symbols.WholeNumber("--frames", "Close after this many frames (unsaved changes are dropped).", minimum: 1);
         Option<string?> screenshot = Symbols.Path("--screenshot", "Save the last frame to this PNG file before closing.");
         var command = new Command("edit", "Open a scene, template or level file in the editor.") { file, content, window, frames, screenshot };
@@ -40,7 +40,7 @@ internal static class EditCommand
                 return 1;
             }
 
-            (int width, int height) = result.GetValue(window) is { } size ? Symbols.WindowSize(size)!.Value : (DefaultWidth, DefaultHeight);
+            (int width, int height) = result.GetValue(window) is { } size ? PlayCommand.WindowSize(size)!.Value : (DefaultWidth, DefaultHeight);
             var options = new EditorHostOptions(width, height, result.GetValue(frames), result.GetValue(screenshot));
             return new EditorHost(document, options, result.InvocationConfiguration.Output, error).Run();
         });

@@ -47,7 +47,13 @@ internal sealed class EditorHost
         using (var renderer = new SceneRenderer(log))
         using (var panels = new ImGuiBridge(PanelFontPixels))
         {
-            return Loop(window, renderer, panels) ? 0 : 1;
+            if (Loop(window, renderer, panels))
+            {
+                return 0;
+            }
+
+            _error.WriteLine($"Railsling: could not write the screenshot to '{_options.Screenshot}'.");
+            return 1;
         }
     }
 

@@ -131,24 +131,33 @@ public sealed class ContentLibrary
         }
     }
 
-    /// <summary>The text that loading and saving a file gives: the file itself when it is in saved form.</summary>
+    /// <summary>
+    /// Loads a file as the game would and gives the text that saving it gives (the file itself when it is in saved
+    /// form): a template or level file as a template, so with exactly one root; a record as its asset; any other
+    /// object file as a scene. The file is reached through the content folder as a name in a file would reach it,
+    /// so a link that leads out of the folder is refused here as it is in play. What passes loads in the game.
+    /// </summary>
     /// <exception cref="ContentException">The file is not acceptable.</exception>
     public string Reformat(string path)
     {
         string full = FullPath(path);
-        string? folder = Root.FolderOf(full);
+        string file = Root.DisplayName(full);
+        string resolved = Root.ResolveFile(full, out string problem) ?? throw new ContentException(file, null, null, problem);
+        (string Folder, string Name)? named = Root.NameOf(full);
         foreach ((string recordFolder, Type type) in Assets.RecordFolders)
         {
-            if (recordFolder == folder)
+            if (recordFolder == named?.Folder)
             {
-                string file = Root.DisplayName(full);
-                object record = ReadRecord(full, type);
+                object record = ReadRecord(resolved, type);
                 var writer = new ValueWriter(this, new ReferenceWriter(this, []));
                 return JsonLayout.ToText(writer.WriteRecord(record, type, new Site(file, null, null), 0));
             }
         }
 
-        return Write(LoadObjects(full), full);
+        IReadOnlyList<GameObject> roots = named is { Folder: TemplatesFolder or LevelsFolder } template
+            ? [LoadTemplateFile(template.Folder, template.Name, null)]
+            : LoadObjects(resolved);
+        return Write(roots, full);
     }
 
     /// <summary>"@templates/NAME" or "@levels/NAME" for the root of a loaded template, else none.</summary>
@@ -198,19 +207,13 @@ public sealed class ContentLibrary
             bytes = bytes[3..];
         }
 
-        var options = new JsonDocumentOptions { MaxDepth = Limits.MaxJsonDepth, AllowDuplicateProperties = false };
-        try
+        if (JsonScan.Problem(bytes.Span, Limits.MaxJsonDepth) is { } problem)
         {
-            using JsonDocument document = JsonDocument.Parse(bytes, options);
-            return document.RootElement.Clone();
+            throw new ContentException(file, null, null, problem);
         }
-        catch (JsonException exception)
-        {
-            string problem = exception.Message.Contains("depth", StringComparison.OrdinalIgnoreCase)
-                ? $"the file nests deeper than {Limits.MaxJsonDepth} levels"
-                : $"malformed JSON at line {exception.LineNumber + 1}, column {exception.BytePositionInLine + 1}: {FirstSentence(exception.Message)}";
-            throw new ContentException(file, null, null, problem, exception);
-        }
+
+        using JsonDocument document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = Limits.MaxJsonDepth });
+        return document.RootElement.Clone();
     }
 
     private GameObject LoadTemplateFile(string kind, string name, Site? referrer)
@@ -290,11 +293,4 @@ public sealed class ContentLibrary
         Root.Resolve(folder, name, out string problem) ?? throw site.Error(problem);
 
     private string FullPath(string path) => Root.FullPath(path);
-
-    private static string FirstSentence(string message)
-    {
-        int end = message.IndexOf(" Path:", StringComparison.Ordinal);
-        end = end < 0 ? message.IndexOf(" LineNumber:", StringComparison.Ordinal) : end;
-        return (end < 0 ? message : message[..end]).TrimEnd('.', ' ');
-    }
 }
