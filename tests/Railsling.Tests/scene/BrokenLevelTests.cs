@@ -4,7 +4,6 @@ using Railsling.Platform.Services;
 namespace Railsling.Tests.GameScene;
 
 /// <summary>A level that cannot be played, found only when it is loaded: one error then, not one every frame after.</summary>
-[Collection(GameCollection.Name)]
 public sealed class BrokenLevelTests
 {
     [Fact]
