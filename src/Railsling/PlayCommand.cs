@@ -30,7 +30,7 @@ internal static class PlayCommand
         });
         var frameReport = new Option<bool>("--frame-report") { Description = "Print frame-time percentiles, managed bytes allocated per frame and the peak memory at exit." };
         var defaults = new HostOptions();
-        var window = new Option<string?>("--window") { Description = $"The window's size in pixels as WIDTHxHEIGHT; {defaults.WindowWidth}x{defaults.WindowHeight} by default." };
+        Option<string?> window = WindowOption(defaults.WindowWidth, defaults.WindowHeight);
         Option<string?> content = Symbols.Path("--content", "The content folder; by default the first one with scenes above the program or the working folder, else the content built into the game.");
         var demo = new Option<bool>("--demo") { Description = "Show the engine demonstration (shapes, effects and widgets) instead of the game." };
         Option<int?> level = Symbols.WholeNumber("--level", "Start at this level (from 1) for this run; the saved progress changes only when a level is completed.", minimum: 1, maximum: LevelManager.MaxLevelNumber);
@@ -45,13 +45,6 @@ internal static class PlayCommand
         };
 
         Option<string?> replay = Symbols.Path("--replay", "Play a replay file back (the data folder's replays/ keeps the last 50) and print its level's line; exit code 0 only when it ends as recorded.");
-        window.Validators.Add(result =>
-        {
-            if (result.Tokens is [{ Value: var text }] && WindowSize(text) is null)
-            {
-                result.AddError($"--window takes WIDTHxHEIGHT with each from {MinWindowSide} to {MaxWindowSide} pixels, such as 1080x1920; '{text}' is not.");
-            }
-        });
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
@@ -183,8 +176,22 @@ internal static class PlayCommand
         return null;
     }
 
+    /// <summary>The --window option with a default size, its value checked to be a size a window can have.</summary>
+    internal static Option<string?> WindowOption(int defaultWidth, int defaultHeight)
+    {
+        var window = new Option<string?>("--window") { Description = $"The window's size in pixels as WIDTHxHEIGHT; {defaultWidth}x{defaultHeight} by default." };
+        window.Validators.Add(result =>
+        {
+            if (result.Tokens is [{ Value: var text }] && WindowSize(text) is null)
+            {
+                result.AddError($"--window takes WIDTHxHEIGHT with each from {MinWindowSide} to {MaxWindowSide} pixels, such as 1080x1920; '{text}' is not.");
+            }
+        });
+        return window;
+    }
+
     /// <summary>A window size written as WIDTHxHEIGHT, or none when the text is not one.</summary>
-    private static (int Width, int Height)? WindowSize(string text)
+    internal static (int Width, int Height)? WindowSize(string text)
     {
         string[] parts = text.Split('x');
         return parts.Length == 2 && int.TryParse(parts[0], out int width) && int.TryParse(parts[1], out int height)

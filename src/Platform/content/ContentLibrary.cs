@@ -29,6 +29,7 @@ public sealed class ContentLibrary
     private readonly ConditionalWeakTable<GameObject, string> _templateReferences = new();
     private readonly List<string> _loading = new();
     private readonly Dictionary<string, (string Kind, string Name, Site Site)> _deferred = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
 
     /// <summary>Opens a content folder; the engine's component types are allowed from the start.</summary>
     public ContentLibrary(string rootDirectory, ContentLimits? limits = null)
@@ -85,6 +86,12 @@ public sealed class ContentLibrary
         string full = FullPath(path);
         return new ContentSceneSource(this, full, ParseBytes(Root.DisplayName(full), System.Text.Encoding.UTF8.GetBytes(text)));
     }
+
+    /// <summary>
+    /// From now on reads a file from the given text instead of from the content (to play an editor's unsaved
+    /// state); call it before the file is first loaded, as loaded templates are kept.
+    /// </summary>
+    public void UseText(string path, string text) => _texts[FullPath(path)] = text;
 
     /// <summary>Builds the object trees of a file afresh, detached from any scene (one root per top-level object).</summary>
     /// <exception cref="ContentException">The file is not acceptable; nothing is kept.</exception>
@@ -190,7 +197,7 @@ public sealed class ContentLibrary
     internal JsonElement Parse(string fullPath)
     {
         string file = Root.DisplayName(fullPath);
-        return ParseBytes(file, Root.Read(fullPath, Limits));
+        return ParseBytes(file, _texts.TryGetValue(fullPath, out string? text) ? System.Text.Encoding.UTF8.GetBytes(text) : Root.Read(fullPath, Limits));
     }
 
     private JsonElement ParseBytes(string file, ReadOnlyMemory<byte> bytes)
