@@ -1,4 +1,5 @@
 using Railsling.Platform.Maths;
+using Railsling.Platform.Rendering;
 using Railsling.Platform.Scenes;
 using Railsling.Platform.Services;
 using Raylib_cs;
@@ -20,6 +21,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly WorldPainter _world;
     private readonly InterfacePainter _interface;
     private readonly TextPainter _text;
+    private readonly EditorCanvas _canvas;
 
     /// <summary>Compiles the shaders; needs an open window.</summary>
     public SceneRenderer(ILog log)
@@ -28,16 +30,19 @@ public sealed class SceneRenderer : IDisposable
         _text = new TextPainter(_fonts);
         _world = new WorldPainter(_shaders, _meshes, _textures, _text);
         _interface = new InterfacePainter(_textures, _text);
+        _canvas = new EditorCanvas(_world);
     }
 
     /// <summary>What drawing the world cost in the last frame <see cref="Render"/> drew.</summary>
     public DrawStatistics LastFrame => _world.LastFrame;
 
     /// <summary>Draws a frame of the scene for a window of a size (between the window's begin and end of frame).</summary>
-    public void Render(Scene scene, ScreenSize screen)
+    public void Render(Scene scene, ScreenSize screen) => Render(scene, scene.Rendering.MainCamera, screen);
+
+    /// <summary>Draws a frame of the scene as a camera of one's own sees it (the editor's), or the backdrop alone without one.</summary>
+    public void Render(Scene scene, Camera? camera, ScreenSize screen)
     {
         _text.Density = Density(screen);
-        Camera? camera = scene.Rendering.MainCamera;
         if (camera is null)
         {
             Raylib.ClearBackground(new Color(24, 28, 36, 255));
@@ -52,6 +57,16 @@ public sealed class SceneRenderer : IDisposable
         _meshes.EndFrame();
         _textures.EndFrame();
         _fonts.EndFrame();
+    }
+
+    /// <summary>Lets the editor draw its aids into the world as a camera sees it, after <see cref="Render(Scene, Camera?, ScreenSize)"/>.</summary>
+    public void DrawEditing(Camera camera, Action<IEditorCanvas> draw)
+    {
+        Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
+        Raylib.BeginMode3D(LeftHanded.Camera(camera));
+        draw(_canvas);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndMode3D();
     }
 
     /// <summary>Dims what was drawn this frame and writes a caption in its middle, at a twentieth of the window's height.</summary>
