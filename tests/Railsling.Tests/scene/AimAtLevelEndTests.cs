@@ -3,7 +3,6 @@ using Railsling.Platform.Rendering;
 namespace Railsling.Tests.GameScene;
 
 /// <summary>A level of the real scene that ends while the finger is still down, aiming.</summary>
-[Collection(GameCollection.Name)]
 public sealed class AimAtLevelEndTests
 {
     private readonly RealGame _game = new();

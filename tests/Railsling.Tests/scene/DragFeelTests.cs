@@ -5,7 +5,6 @@ namespace Railsling.Tests.GameScene;
 /// measured by the window's shorter side, which turns the slingshot about 90 degrees, as the portrait window's width
 /// does, and 0.59 of which sweeps the whole pull, as a third of the portrait window's height does.
 /// </summary>
-[Collection(GameCollection.Name)]
 public sealed class DragFeelTests
 {
     // Degrees across the whole width.
