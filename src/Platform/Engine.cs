@@ -91,10 +91,16 @@ public sealed class Engine
     {
         _current = this;
         int physicsSteps = Time.BeginFrame(deltaTime);
+        Services.Audio.BeginFrame(Time.FrameCount, Time.UnscaledTimeExact);
         Scene scene = ActiveScene;
         scene.Lifecycle.RunStarts();
         for (int i = 0; i < physicsSteps; i++)
         {
+            if (scene.HasPhysics)
+            {
+                scene.Physics.BeginStep();
+            }
+
             scene.Lifecycle.RunPhase(FramePhase.PhysicsStep);
             if (scene.HasPhysics)
             {
