@@ -30,7 +30,7 @@ internal sealed class LevelGenerator
     private const float FinishRunout = 10f;
 
     /// <summary>How much a generated speed may move away from the difficulty's usual one, as a share of it.</summary>
-    private const float SpeedPlay = 0.2f;
+    private const float SpeedPlay = 0.3f;
 
     /// <summary>How far before an encounter the track must be level, in world units.</summary>
     private const float LevelBefore = 4f;
@@ -42,13 +42,16 @@ internal sealed class LevelGenerator
     private const float MaxTurnBefore = 45f;
 
     /// <summary>The most tracks tried.</summary>
-    private const int TrackVariants = 8;
+    private const int TrackVariants = 6;
 
     /// <summary>The most variants of the props tried.</summary>
-    private const int Variants = 24;
+    private const int Variants = 12;
 
-    /// <summary>How a difficulty out of the speed's reach counts against one within it.</summary>
-    private const float Unreachable = 100f;
+    /// <summary>How a difficulty out of the speed's reach counts against one within it (whose misses are all below it).</summary>
+    private const float Unreachable = 1f;
+
+    /// <summary>A miss that ends the search: within the speed's reach, or out of it by less than half the tolerance.</summary>
+    private const float GoodEnough = Unreachable + Tolerance / 2f;
 
     /// <summary>The closest and the farthest mean spacing of encounters tried, in seconds of riding, and how many between.</summary>
     private const float NearestSpacing = 0.3f;
@@ -101,7 +104,7 @@ internal sealed class LevelGenerator
         float miss = float.PositiveInfinity;
 
         // A track with too little level room for the obstacles the difficulty needs gets a second (and third...) try.
-        for (int track = 0; track < TrackVariants && miss >= Unreachable; track++)
+        for (int track = 0; track < TrackVariants && miss > GoodEnough; track++)
         {
             List<string> laid = TrackPlanner.Plan(new LayoutRandom(seed, -1 - track), difficulty, length, _straight, _curves, _slopes);
             Realize(session, startingText, laid, []);
@@ -137,14 +140,14 @@ internal sealed class LevelGenerator
     /// <summary>
     /// Obstacles and pickups for the seed's props, at the spacing (and in the variant) whose predicted difficulty
     /// the speed can bring to the one asked for with the least change: the candidates are spacings from 0.3 s to
-    /// 30 s between encounters (the closer, the harder), in the seed's first variant of the props and, while the
-    /// speed cannot reach the difficulty or cannot move at all, in further variants.
+    /// 30 s between encounters (the closer, the harder), in the seed's first variant of the props and, while none
+    /// is good enough (the speed cannot reach the difficulty, or is given and cannot move), in further variants.
     /// </summary>
     private (List<PropPlan> Props, float Miss) Place(int seed, float difficulty, float speed, float slowest, float fastest, LevelSurvey bare)
     {
         List<PropPlan> best = [];
         float bestMiss = float.PositiveInfinity;
-        for (int variant = 0; variant < Variants && (bestMiss >= Unreachable || slowest == fastest); variant++)
+        for (int variant = 0; variant < Variants && bestMiss > GoodEnough; variant++)
         {
             for (int step = 0; step < SpacingSteps; step++)
             {
@@ -154,10 +157,11 @@ internal sealed class LevelGenerator
                 float easiest = Estimate(bare, props, slowest).Difficulty;
                 float hardest = Estimate(bare, props, fastest).Difficulty;
 
-                // Out of the speed's reach counts as far worse than any change of speed within it.
+                // Within the speed's reach, the least change of speed is best; any out of its reach is worse, the
+                // farther out the worse.
                 float miss = difficulty < easiest ? Unreachable + easiest - difficulty
                     : difficulty > hardest ? Unreachable + difficulty - hardest
-                    : MathF.Abs(atSpeed - difficulty);
+                    : MathF.Abs(atSpeed - difficulty) / 100f;
                 if (miss < bestMiss)
                 {
                     (best, bestMiss) = (props, miss);
