@@ -111,16 +111,24 @@ internal sealed class WorldPainter
 
     private void DrawMesh(MeshRenderer renderer)
     {
-        if (renderer.mesh is not { } mesh || mesh.TriangleCount == 0)
+        if (renderer.mesh is { } mesh)
+        {
+            DrawMesh(mesh, renderer.Transform, renderer.ActiveMaterial);
+        }
+    }
+
+    /// <summary>Draws a mesh lit, placed by a transform, with a material (none: white).</summary>
+    internal void DrawMesh(Rendering.Mesh mesh, Scenes.Transform transform, Material? material)
+    {
+        if (mesh.TriangleCount == 0)
         {
             return;
         }
 
-        Material? material = renderer.ActiveMaterial;
         ShaderProgram program = _shaders.ForMesh(material);
         program.SetFloats(material);
         Color colour = LeftHanded.ToColor(material?.colour ?? Rgba.White);
-        Matrix4x4 model = LeftHanded.ForRaylib(LeftHanded.World(renderer.Transform));
+        Matrix4x4 model = LeftHanded.ForRaylib(LeftHanded.World(transform));
         foreach (Raylib_cs.Mesh piece in _meshes.Get(mesh))
         {
             program.Draw(piece, colour, model);

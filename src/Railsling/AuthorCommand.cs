@@ -139,7 +139,9 @@ internal static class AuthorCommand
     private static AuthoringSession OpenSession(ParseResult result, Func<string, ContentLibrary> open, string file, string? contentFolder, int? seed) =>
         AuthoringSession.Open(Library(open, file, contentFolder), NewEngine(result, seed), Path.GetFullPath(file));
 
-    private static ContentLibrary Library(Func<string, ContentLibrary> open, string file, string? contentFolder)
+    /// <summary>The content folder of a file (the given one, or the nearest folder named content above it), opened.</summary>
+    /// <exception cref="AuthorUsageException">The file is a folder or lies in no content folder.</exception>
+    internal static ContentLibrary Library(Func<string, ContentLibrary> open, string file, string? contentFolder)
     {
         if (Directory.Exists(file))
         {
@@ -156,7 +158,8 @@ internal static class AuthorCommand
         return open(root);
     }
 
-    private static Engine NewEngine(ParseResult result, int? seed)
+    /// <summary>An engine for editing files: log lines to the error output, everything else in memory.</summary>
+    internal static Engine NewEngine(ParseResult result, int? seed)
     {
         var log = new WriterLog(result.InvocationConfiguration.Error);
         return new Engine(new EngineServices(log, new PreferenceStore(), new SharedRandom(seed), new SystemClock(), new RecordingHaptics(log), new RecordingAnalytics()));
@@ -171,7 +174,7 @@ internal static class AuthorCommand
         }
         catch (Exception exception) when (exception is ContentException or AuthorUsageException or IOException or UnauthorizedAccessException)
         {
-            result.InvocationConfiguration.Error.WriteLine(exception.Message);
+            result.InvocationConfiguration.Error.WriteLine(PrintableText.Of(exception.Message));
             return Failed;
         }
     }

@@ -34,6 +34,7 @@ internal sealed class DesktopHost
     private readonly DrawReport _draws = new();
     private readonly LoadReport _loads = new();
     private readonly bool _pausesWhenAway;
+    private readonly bool _remembersWindow;
     private bool _screenshotSaved = true;
 
     public DesktopHost(HostOptions options, TextWriter output, TextWriter error)
@@ -43,6 +44,8 @@ internal sealed class DesktopHost
         _error = error;
         // Only a person's game waits for them; automatic and counted runs must run through.
         _pausesWhenAway = !options.Autoplay && options.Frames is null && options.Levels is null && options.Replay is null;
+        // Only a person's game opens where it was left and remembers where it is left; --window is for one run.
+        _remembersWindow = _pausesWhenAway && !options.WindowGiven;
     }
 
     /// <summary>Plays as the options ask: the exit code is 0, 1 when the game could not start, a level of a series was not won or the screenshot could not be written, and <see cref="DesktopWindow.NoWindowExitCode"/> without a window.</summary>
@@ -96,7 +99,9 @@ internal sealed class DesktopHost
 
         using (session)
         {
-            if (OpenWindow(session.Engine.Services.Log) is not { } window)
+            IPreferenceStore preferences = session.Engine.Services.Preferences;
+            WindowPlacement? remembered = _remembersWindow ? WindowSettings.Load(preferences, session.Engine.Services.Log) : null;
+            if (OpenWindow(session.Engine.Services.Log, remembered) is not { } window)
             {
                 return DesktopWindow.NoWindowExitCode;
             }
@@ -109,6 +114,10 @@ internal sealed class DesktopHost
             {
                 session.Audio.Attach(speakers);
                 Loop(session, window, renderer, report, () => false);
+                if (_remembersWindow)
+                {
+                    WindowSettings.Save(preferences, window.Placement);
+                }
                 session.Audio.Attach(null);
             }
 
@@ -154,7 +163,7 @@ internal sealed class DesktopHost
         }
 
         var log = new ConsoleFileLog(null, _options.ConsoleLogLevel, new SystemClock());
-        if (OpenWindow(log, playback.Replay.Tape.FirstScreen()) is not { } window)
+        if (OpenWindow(log, size: playback.Replay.Tape.FirstScreen()) is not { } window)
         {
             return DesktopWindow.NoWindowExitCode;
         }
@@ -177,11 +186,13 @@ internal sealed class DesktopHost
         }
     }
 
-    private DesktopWindow? OpenWindow(ILog log, ScreenSize? size = null)
+    /// <summary>Opens the window at a placement, else at a size (a replay's), else at the size the options give.</summary>
+    private DesktopWindow? OpenWindow(ILog log, WindowPlacement? placement = null, ScreenSize? size = null)
     {
         try
         {
-            return DesktopWindow.Open(size?.Width ?? _options.WindowWidth, size?.Height ?? _options.WindowHeight, "Railsling", log, verticalSync: _options.FramesPerSecond is null);
+            WindowPlacement opening = placement ?? new WindowPlacement(size?.Width ?? _options.WindowWidth, size?.Height ?? _options.WindowHeight);
+            return DesktopWindow.Open(opening, "Railsling", log, verticalSync: _options.FramesPerSecond is null);
         }
         catch (WindowUnavailableException exception)
         {

@@ -20,11 +20,13 @@ namespace Railsling;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
+    private readonly DataFolderLock _folderLock;
     private readonly ReplayRecorder? _recorder;
 
-    private GameSession(DataFolder folder, Engine engine, AudioService audio, ReplayRecorder? recorder, ReplayingInputSource? playback)
+    private GameSession(DataFolder folder, DataFolderLock folderLock, Engine engine, AudioService audio, ReplayRecorder? recorder, ReplayingInputSource? playback)
     {
         Folder = folder;
+        _folderLock = folderLock;
         Engine = engine;
         Audio = audio;
         _recorder = recorder;
@@ -74,10 +76,27 @@ internal sealed class GameSession : IDisposable
             return false;
         }
 
+        IReadOnlyList<ISceneSource> scenes;
         try
         {
-            IReadOnlyList<ISceneSource> scenes = content is null ? [DemoScene.Source] : GameContent.Open(content).SceneList(GameContent.SceneNames);
+            scenes = content is null ? [DemoScene.Source] : GameContent.Open(content).SceneList(GameContent.SceneNames);
+        }
+        catch (Exception exception) when (exception is ContentException or IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"Railsling: the game's content cannot be loaded: {PrintableText.Of(exception.Message)}");
+            return false;
+        }
+
+        DataFolderLock? folderLock = null;
+        try
+        {
             DataFolder folder = DataFolder.Open(options.DataDirectory);
+            if ((folderLock = DataFolderLock.TryTake(folder, out string busy)) is null)
+            {
+                error.WriteLine("Railsling: " + PrintableText.Of(busy));
+                return false;
+            }
+
             int seed = replay?.Start.Seed ?? options.Seed ?? Random.Shared.Next();
             bool recordsSound = options.Headless || options.AudioOut is not null;
             AudioService? audio = null;
@@ -106,29 +125,31 @@ internal sealed class GameSession : IDisposable
             ReplayingInputSource? playback = replay is null ? null : new ReplayingInputSource(replay.Tape, hostInput);
             ReplayRecorder? recorder = replay is null && !options.Demo ? new ReplayRecorder(engine, input, start, new ReplayShelf(replays ?? folder)) : null;
             engine.Input.Source = playback ?? recorder?.Source ?? input;
-            session = new GameSession(folder, engine, audio!, recorder, playback);
+            session = new GameSession(folder, folderLock, engine, audio!, recorder, playback);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"Railsling: cannot use the data folder: {exception.Message}");
+            error.WriteLine($"Railsling: cannot use the data folder: {PrintableText.Of(exception.Message)}");
         }
         catch (ContentException exception)
         {
             error.WriteLine($"Railsling: the game's content cannot be loaded: {exception.Message}");
         }
 
+        folderLock?.Dispose();
         return false;
     }
 
     /// <summary>Writes the log's first line for this run, naming the window's GL renderer, or none without a window.</summary>
     public void BeginLog(string? renderer) => BeginLog(Engine.Services.Log, renderer);
 
-    /// <summary>Saves the replay of the level being played, and closes the log file.</summary>
+    /// <summary>Saves the replay of the level being played, closes the log file and lets go of the data folder.</summary>
     public void Dispose()
     {
         _recorder?.Finish();
         (Engine.Services.Log as IDisposable)?.Dispose();
+        _folderLock.Dispose();
     }
 
     private static void BeginLog(ILog log, string? renderer) => (log as ConsoleFileLog)?.Begin(BuildInfo.LogHeader(renderer));

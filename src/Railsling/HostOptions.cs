@@ -13,6 +13,7 @@ namespace Railsling;
 /// <param name="Demo">Show the engine demonstration instead of the game.</param>
 /// <param name="WindowWidth">The window's width, in pixels.</param>
 /// <param name="WindowHeight">The window's height, in pixels.</param>
+/// <param name="WindowGiven">The size was given for this run: the remembered window settings are neither used nor changed.</param>
 /// <param name="ContentDirectory">The content folder, or the one found above the program.</param>
 /// <param name="Level">Start at this level, counted from 1, for this run only: the saved progress is not changed by it.</param>
 /// <param name="Autoplay">Let the automatic player play.</param>
@@ -38,7 +39,8 @@ internal sealed record HostOptions(
     bool Verbose = false,
     int? FramesPerSecond = null,
     string? Replay = null,
-    string? AudioOut = null)
+    string? AudioOut = null,
+    bool WindowGiven = false)
 {
     /// <summary>The lowest level of log line the console shows.</summary>
     public LogLevel ConsoleLogLevel => Verbose ? LogLevel.Debug : LogLevel.Warning;

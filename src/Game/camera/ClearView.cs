@@ -179,7 +179,8 @@ public sealed class ClearView : Behaviour
             _obstacles.Add(new TrackedObstacle(obstacle));
         }
 
-        if (level.GetComponent<LevelEnvironment>() is { } environment)
+        // A level without a track has said so where it was loaded.
+        if (level.GetComponent<LevelEnvironment>() is { HasTrack: true } environment)
         {
             _track = new TrackSamples(environment.Track, TrackSpacing);
         }

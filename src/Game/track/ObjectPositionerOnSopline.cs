@@ -4,7 +4,7 @@ using KelvoGames.Collections;
 /// Authoring tool: fills a stretch of a spline path with decoration picked at random, evenly spaced along the path,
 /// under a child named "Container" that every run replaces.
 /// </summary>
-public sealed class ObjectPositionerOnSopline : Behaviour
+public sealed class ObjectPositionerOnSopline : Behaviour, IEditorDrawing
 {
     private const string ContainerName = "Container";
 
@@ -53,6 +53,32 @@ public sealed class ObjectPositionerOnSopline : Behaviour
 
     /// <summary>The child that holds the placed objects, once <see cref="Create"/> has made it.</summary>
     public Transform? Container => Transform.Find(ContainerName);
+
+    /// <summary>
+    /// Selected, the editor shows where the decoration goes: the stretch of the path from the planting range's start to
+    /// its end, and at each spot the box of offsets an object may be moved by.
+    /// </summary>
+    public void DrawInEditor(IEditorCanvas canvas, bool selected)
+    {
+        if (!selected || _splinePath is not { IsDestroyed: false, PointCount: >= 2 })
+        {
+            return;
+        }
+
+        float from = Math.Clamp(_plantingRange.min, 0f, 1f);
+        float to = Math.Clamp(_plantingRange.max, from, 1f);
+        Vec3 size = _maxOffset - _minOffset;
+        var abs = new Vec3(MathF.Abs(size.x), MathF.Abs(size.y), MathF.Abs(size.z));
+        int spots = Math.Max(1, _objectCount);
+        for (int i = 0; i < spots; i++)
+        {
+            Vec3 on = _splinePath.EvaluatePosition(from + (to - from) * i / spots);
+            canvas.WireBox(on + (_minOffset + _maxOffset) * 0.5f, Quat.Identity, abs, EditorColours.Range);
+        }
+
+        canvas.Line(_splinePath.EvaluatePosition(from), _splinePath.EvaluatePosition(from) + Vec3.Up * 4f, EditorColours.Range);
+        canvas.Line(_splinePath.EvaluatePosition(to), _splinePath.EvaluatePosition(to) + Vec3.Up * 4f, EditorColours.Range);
+    }
 
     /// <summary>Replaces the container with a new one holding the set number of objects.</summary>
     [ExposeMethodInEditor]

@@ -26,16 +26,19 @@ public sealed class LevelTests
     }
 
     [Fact]
-    public void Completing_level_k_stores_k_plus_1_once_and_the_next_level_loads_it()
+    public void Completing_level_k_writes_k_plus_1_through_before_the_level_up_and_the_next_level_loads_it()
     {
         var flow = new FlowScene(3);
         var store = (PreferenceStore)flow.World.Services.Preferences;
         flow.World.Step();
         int levelUp = -1;
-        flow.Levels.LevelUpEvent += i => levelUp = i;
+        bool pendingAtLevelUp = true;
+        flow.Levels.LevelUpEvent += i => (levelUp, pendingAtLevelUp) = (i, store.HasPendingChanges);
         int writesBefore = store.WriteCount;
 
         Complete(flow);
+        Assert.False(pendingAtLevelUp);
+        Assert.Equal(writesBefore + 1, store.WriteCount);
         flow.World.Step();
 
         Assert.Equal(1, levelUp);
@@ -71,51 +74,57 @@ public sealed class LevelTests
         Assert.Equal(1, services.Preferences.GetInt(LevelManager.CurrentLevelKey));
     }
 
-    [Fact]
-    public void A_stored_index_below_0_loads_the_first_level_with_a_warning_and_the_store_is_left_until_a_completion()
+    [Theory]
+    [InlineData(-3)]
+    [InlineData(int.MinValue)]
+    [InlineData(LevelManager.MaxLevelNumber)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_index_out_of_range_loads_the_first_level_with_a_warning_and_the_store_is_left_until_a_completion(int stored)
     {
         var services = EngineServices.ForTests();
-        services.Preferences.SetInt(LevelManager.CurrentLevelKey, -3);
+        services.Preferences.SetInt(LevelManager.CurrentLevelKey, stored);
         var flow = new FlowScene(3, services: services);
         flow.World.Step();
 
         Assert.Equal(0, flow.LoadedTemplateIndex());
         Assert.Equal(1, flow.Levels.GetCurrentLevel());
         Assert.Empty(flow.World.Errors);
-        Assert.Contains(flow.World.Log.At(LogLevel.Warning), line => line.Contains("-3", StringComparison.Ordinal));
-        Assert.Equal(-3, services.Preferences.GetInt(LevelManager.CurrentLevelKey));
+        Assert.Contains(flow.World.Log.At(LogLevel.Warning), line => line.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        Assert.Equal(stored, services.Preferences.GetInt(LevelManager.CurrentLevelKey));
 
         Complete(flow);
         Assert.Equal(1, services.Preferences.GetInt(LevelManager.CurrentLevelKey));
     }
 
     [Fact]
-    public void Past_the_end_of_three_levels_entries_1_and_2_alternate_and_entry_0_never_comes_again()
+    public void The_last_level_number_there_is_stays_the_last_when_it_is_completed()
     {
-        var flow = new FlowScene(3);
+        var services = EngineServices.ForTests();
+        services.Preferences.SetInt(LevelManager.CurrentLevelKey, LevelManager.MaxLevelNumber - 1);
+        var flow = new FlowScene(3, services: services);
         flow.World.Step();
-        var loaded = new List<int>();
-        for (int index = 3; index < 13; index++)
-        {
-            flow.Levels.LoadLevel(index);
-            loaded.Add(flow.LoadedTemplateIndex());
-            flow.World.Step();
-        }
+        int levelUp = -1;
+        flow.Levels.LevelUpEvent += i => levelUp = i;
 
-        Assert.DoesNotContain(0, loaded);
-        for (int i = 1; i < loaded.Count; i++)
-        {
-            Assert.NotEqual(loaded[i - 1], loaded[i]);
-        }
+        Complete(flow);
+        flow.Ui.OnNextLevelBtnClick();
+
+        Assert.Equal(LevelManager.MaxLevelNumber - 1, levelUp);
+        Assert.Equal(LevelManager.MaxLevelNumber - 1, services.Preferences.GetInt(LevelManager.CurrentLevelKey));
+        Assert.Equal(LevelManager.MaxLevelNumber, flow.Levels.GetCurrentLevel());
+        Assert.Empty(flow.World.Errors);
     }
 
-    [Fact]
-    public void Past_the_end_of_five_levels_no_draw_repeats_the_previous_one_or_gives_the_first()
+    // With three levels the draws can only alternate between entries 1 and 2.
+    [Theory]
+    [InlineData(3, 10, 2)]
+    [InlineData(5, 55, 3)]
+    public void Past_the_end_no_draw_gives_the_first_entry_or_repeats_the_previous_one(int levelCount, int draws, int distinctAtLeast)
     {
-        var flow = new FlowScene(5);
+        var flow = new FlowScene(levelCount);
         flow.World.Step();
         var loaded = new List<int>();
-        for (int index = 5; index < 60; index++)
+        for (int index = levelCount; index < levelCount + draws; index++)
         {
             flow.Levels.LoadLevel(index);
             loaded.Add(flow.LoadedTemplateIndex());
@@ -124,7 +133,7 @@ public sealed class LevelTests
 
         Assert.DoesNotContain(0, loaded);
         Assert.All(loaded.Zip(loaded.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
-        Assert.True(loaded.Distinct().Count() >= 3);
+        Assert.True(loaded.Distinct().Count() >= distinctAtLeast, $"only {loaded.Distinct().Count()} different levels were drawn");
     }
 
     [Theory]

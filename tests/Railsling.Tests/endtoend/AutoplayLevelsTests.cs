@@ -3,7 +3,6 @@ using Railsling.Autoplay;
 namespace Railsling.Tests.EndToEnd;
 
 /// <summary>Every level of the game, played by the automatic player through the headless host, as --levels does.</summary>
-[Collection(GameScene.GameCollection.Name)]
 public sealed class AutoplayLevelsTests : IDisposable
 {
     private readonly string _replays = Directory.CreateTempSubdirectory("railsling-levels-").FullName;

@@ -10,7 +10,7 @@ namespace Railsling.Tests.EndToEnd;
 /// automatic player, with the interface, the track and the cart found in their pixels. Where they should be is worked
 /// out on the same scene headless (the tutorial waits, so its frame 20 is the same in both).
 /// </summary>
-[Collection(GameCollection.Name)]
+[Collection(WindowCollection.Name)]
 public sealed class GameWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("railsling-game-window-").FullName;

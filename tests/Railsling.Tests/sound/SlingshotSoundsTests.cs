@@ -4,7 +4,6 @@ using Railsling.Tests.GameScene;
 namespace Railsling.Tests.Sound;
 
 /// <summary>The slingshot's sounds on the real scene, through scripted drags.</summary>
-[Collection(GameCollection.Name)]
 public sealed class SlingshotSoundsTests
 {
     [Fact]

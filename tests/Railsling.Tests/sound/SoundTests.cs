@@ -7,7 +7,6 @@ using Railsling.Tests.EndToEnd;
 namespace Railsling.Tests.Sound;
 
 /// <summary>What a player hears, on the real game through the program's headless session: recorded, and mixed to a WAV file.</summary>
-[Collection(GameScene.GameCollection.Name)]
 public sealed class SoundTests : IDisposable
 {
     /// <summary>Level 4 has an explosive crate, which the automatic player hits early.</summary>
