@@ -3,7 +3,11 @@ using Railsling.Autoplay;
 
 namespace Railsling.Tests.EndToEnd;
 
-/// <summary>Every level of the game, played by the automatic player through the headless host, as --levels does.</summary>
+/// <summary>
+/// Every level of the game, played by the automatic player through the headless host, as --levels does. The levels
+/// take every core for a few seconds, so they take their turn with the window tests, whose steps wait on the clock.
+/// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class AutoplayLevelsTests : IDisposable
 {
     private readonly string _replays = Directory.CreateTempSubdirectory("railsling-levels-").FullName;
@@ -19,7 +23,7 @@ public sealed class AutoplayLevelsTests : IDisposable
     [Fact]
     public void The_automatic_player_wins_every_level_of_the_campaign_tightly_and_no_decoration_hides_the_play()
     {
-        // Engines are per thread, so the levels play side by side; each failure is named.
+        // Engines are per thread, so the levels play side by side on every core; each failure is named.
         var faults = new System.Collections.Concurrent.ConcurrentBag<string>();
         Parallel.For(1, Campaign + 1, level =>
         {
