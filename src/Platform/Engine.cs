@@ -96,6 +96,11 @@ public sealed class Engine
         scene.Lifecycle.RunStarts();
         for (int i = 0; i < physicsSteps; i++)
         {
+            if (scene.HasPhysics)
+            {
+                scene.Physics.BeginStep();
+            }
+
             scene.Lifecycle.RunPhase(FramePhase.PhysicsStep);
             if (scene.HasPhysics)
             {
