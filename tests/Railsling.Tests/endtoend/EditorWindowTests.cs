@@ -38,8 +38,8 @@ public sealed class EditorWindowTests : IDisposable
         string undone = Path.Combine(_folder, "undone.json");
         (int crateX, int crateY) = CrateOnScreen(content, level);
 
-        // The title names the file once the editor takes the pointer and marks unsaved changes with "*"; modifiers
-        // are held a moment around their key, as a hand holds them.
+        // The title names the file once the editor takes the pointer and marks unsaved changes with "*"; buttons and
+        // modifiers are held a moment, as a hand holds them.
         string script = $$"""
             titled() { for i in $(seq 200); do xdotool search --name "$1" >/dev/null 2>&1 && return; sleep 0.1; done; }
             within() { for i in $(seq 200); do grep -q "$1" "$2" 2>/dev/null && return; sleep 0.1; done; }
@@ -48,10 +48,10 @@ public sealed class EditorWindowTests : IDisposable
             "$@" & editor=$!
             titled "level_01.json - "
             window=$(xdotool search --name "Railsling editor" | head -1)
-            xdotool mousemove --window "$window" {{crateX}} {{crateY}} click 1
+            xdotool mousemove --window "$window" {{crateX}} {{crateY}} sleep 0.2 mousedown 1 sleep 0.15 mouseup 1
             sleep 0.5
-            xdotool mousemove --window "$window" {{MassX}} {{MassY}} keydown ctrl sleep 0.15 click 1 sleep 0.15 keyup ctrl
-            sleep 0.3
+            xdotool mousemove --window "$window" {{MassX}} {{MassY}} sleep 0.2 keydown ctrl sleep 0.15 mousedown 1 sleep 0.15 mouseup 1 sleep 0.15 keyup ctrl
+            sleep 0.5
             xdotool type --delay 60 "2.5"
             xdotool key Return
             titled "level_01.json \\* - "
