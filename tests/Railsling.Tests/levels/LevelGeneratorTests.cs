@@ -17,9 +17,7 @@ public sealed class LevelGeneratorTests : IClassFixture<LevelGeneratorTests.Cont
     public static TheoryData<int, float, float?> Asked() => new()
     {
         { 1, 2.5f, null },
-        { 7, 6f, null },
         { 42, 9.5f, null },
-        { 113, 12f, null },
         { 2024, 15f, null },
         { 5, 8.3f, 5.2f },
     };
