@@ -68,6 +68,10 @@ public sealed class DesktopWindow : IDisposable
         {
             throw new WindowUnavailableException($"the native graphics library could not be loaded ({exception.Message})");
         }
+        finally
+        {
+            DisplayProbe.Release();
+        }
 
         if (!Raylib.IsWindowReady())
         {
