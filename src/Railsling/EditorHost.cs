@@ -62,7 +62,7 @@ internal sealed class EditorHost
     {
         window.SetTargetFrameRate(60);
         var app = new EditorApp(_document);
-        var timing = new FrameTiming();
+        var timing = new FrameTiming(_options.FrameReport);
         PlaySession? play = null;
         bool closeAsked = false;
         bool screenshotSaved = true;
@@ -109,6 +109,11 @@ internal sealed class EditorHost
 
             if (last)
             {
+                if (_options.FrameReport)
+                {
+                    _output.WriteLine(timing.Summary());
+                }
+
                 return screenshotSaved;
             }
         }
