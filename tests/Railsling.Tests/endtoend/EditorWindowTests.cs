@@ -69,7 +69,7 @@ public sealed class EditorWindowTests : IDisposable
             chord q
             wait $editor
             """;
-        ProgramRun run = ProgramRun.StartScript(script, ["edit", level, "--window", $"{Width}x{Height}", "--frames", "20000", "--screenshot", shot]);
+        ProgramRun run = ProgramRun.StartScript(script, ["edit", level, "--window", $"{Width}x{Height}", "--frames", "3600", "--screenshot", shot]);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
         string saved = File.ReadAllText(level);
