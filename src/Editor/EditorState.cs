@@ -32,6 +32,9 @@ internal sealed class EditorState
     /// <summary>The track distance under the pointer while a template is being placed, or none.</summary>
     public double? HoverDistance { get; set; }
 
+    /// <summary>The components whose editing aids failed to draw, each said once.</summary>
+    public HashSet<string> FailedDrawings { get; } = new(StringComparer.Ordinal);
+
     /// <summary>True while the maker is asked whether to save before leaving.</summary>
     public bool AskingToClose { get; set; }
 

@@ -74,4 +74,23 @@ public sealed class ViewTests : IDisposable
         Assert.Equal(start.z, props.Transform.Position.z, 0.001f);
         Assert.False(handle.Grab(camera, props.Transform, new Vec2(5, 5)));
     }
+
+    [Fact]
+    public void A_component_whose_aids_fail_is_skipped_and_said_once_while_the_others_still_draw()
+    {
+        _content.Write("scenes/broken.json", """
+            { "format": 1, "objects": [{ "name": "Odd", "components": [{ "type": "BrokenDrawing" }] }, { "name": "Box", "components": [{ "type": "BoxCollider" }] }] }
+            """);
+        EditorDocument document = _content.Open("scenes/broken.json");
+        document.Select(document.Find("Box"));
+        var state = new EditorState(document);
+        var canvas = new CountingCanvas();
+
+        EditorDrawings.Draw(state, canvas);
+        EditorDrawings.Draw(state, canvas);
+
+        var log = (RecordingLog)document.Engine.Services.Log;
+        Assert.Single(log.Entries, e => e.Message.Contains("BrokenDrawing on 'Odd' cannot draw its editing aids"));
+        Assert.True(canvas.Shapes >= 2, "the selected box collider still draws its outline");
+    }
 }

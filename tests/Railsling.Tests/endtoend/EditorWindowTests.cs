@@ -38,35 +38,38 @@ public sealed class EditorWindowTests : IDisposable
         string undone = Path.Combine(_folder, "undone.json");
         (int crateX, int crateY) = CrateOnScreen(content, level);
 
+        // The title names the file once the editor takes the pointer and marks unsaved changes with "*"; buttons and
+        // modifiers are held a moment, as a hand holds them.
         string script = $$"""
+            titled() { for i in $(seq 200); do xdotool search --name "$1" >/dev/null 2>&1 && return; sleep 0.1; done; }
             within() { for i in $(seq 200); do grep -q "$1" "$2" 2>/dev/null && return; sleep 0.1; done; }
             without() { for i in $(seq 200); do grep -q "$1" "$2" 2>/dev/null || return; sleep 0.1; done; }
+            chord() { xdotool keydown ctrl; sleep 0.15; xdotool key "$1"; sleep 0.15; xdotool keyup ctrl; sleep 0.2; }
             "$@" & editor=$!
-            window=$(xdotool search --sync --name "Railsling editor" | head -1)
-            sleep 3
-            xdotool mousemove --window "$window" {{crateX}} {{crateY}} click 1
-            sleep 1
-            xdotool mousemove --window "$window" {{MassX}} {{MassY}} keydown ctrl click 1 keyup ctrl
+            titled "level_01.json - "
+            window=$(xdotool search --name "Railsling editor" | head -1)
+            xdotool mousemove --window "$window" {{crateX}} {{crateY}} sleep 0.2 mousedown 1 sleep 0.15 mouseup 1
             sleep 0.5
-            xdotool type --delay 40 "2.5"
+            xdotool mousemove --window "$window" {{MassX}} {{MassY}} sleep 0.2 keydown ctrl sleep 0.15 mousedown 1 sleep 0.15 mouseup 1 sleep 0.15 keyup ctrl
+            sleep 0.5
+            xdotool type --delay 60 "2.5"
             xdotool key Return
-            sleep 0.5
-            xdotool mousemove --window "$window" 650 600 key ctrl+s
+            titled "level_01.json \\* - "
+            xdotool mousemove --window "$window" 650 600
+            chord s
             within '"_mass": 2.5' "{{level}}"
-            xdotool key ctrl+z
-            sleep 0.5
-            xdotool key ctrl+s
+            chord z
+            chord s
             without '"_mass": 2.5' "{{level}}"
             cp "{{level}}" "{{undone}}"
-            xdotool key ctrl+y
-            sleep 0.5
-            xdotool key ctrl+s
+            chord y
+            chord s
             within '"_mass": 2.5' "{{level}}"
-            sleep 0.5
-            xdotool key ctrl+q
+            titled "level_01.json - "
+            chord q
             wait $editor
             """;
-        ProgramRun run = ProgramRun.StartScript(script, ["edit", level, "--window", $"{Width}x{Height}", "--frames", "20000", "--screenshot", shot]);
+        ProgramRun run = ProgramRun.StartScript(script, ["edit", level, "--window", $"{Width}x{Height}", "--frames", "3600", "--screenshot", shot]);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
         string saved = File.ReadAllText(level);
