@@ -25,6 +25,10 @@ public sealed class EditorWindowTests : IDisposable
     private const int MassY = 446;
     private const int LabelX = Width - 370;
 
+    // A point of the view away from the crate and the inspector, where the pointer rests between steps.
+    private const int AsideX = 650;
+    private const int AsideY = 600;
+
     private readonly string _folder = Directory.CreateTempSubdirectory("railsling-editor-window-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -36,37 +40,47 @@ public sealed class EditorWindowTests : IDisposable
         string level = Path.Combine(content, "levels", "level_01.json");
         string shot = Path.Combine(_folder, "editor.png");
         string undone = Path.Combine(_folder, "undone.json");
+        string said = Path.Combine(_folder, "said.txt");
         (int crateX, int crateY) = CrateOnScreen(content, level);
 
-        // The title names the file once the editor takes the pointer and marks unsaved changes with "*"; buttons and
-        // modifiers are held a moment, as a hand holds them.
+        // Each step waits for what it did to show, in the window's title (the file's name, "*" while unsaved), in the
+        // lines the editor prints (what its status bar says) or in the file, rather than guessing with pauses. Text
+        // typed before its field has opened is lost in part or whole, so an edit is struck again, with longer
+        // pauses, until the saved file shows what it should: each attempt types the whole value, and an undo or redo
+        // too many is harmless at either end of the history. Buttons and modifiers are held a moment, as a hand holds them.
         string script = $$"""
-            titled() { for i in $(seq 200); do xdotool search --name "$1" >/dev/null 2>&1 && return; sleep 0.1; done; }
-            within() { for i in $(seq 200); do grep -q "$1" "$2" 2>/dev/null && return; sleep 0.1; done; }
-            without() { for i in $(seq 200); do grep -q "$1" "$2" 2>/dev/null || return; sleep 0.1; done; }
-            chord() { xdotool keydown ctrl; sleep 0.15; xdotool key "$1"; sleep 0.15; xdotool keyup ctrl; sleep 0.2; }
-            "$@" & editor=$!
-            titled "level_01.json - "
+            "$@" > "{{said}}" & editor=$!
+            fail() { echo "gave up waiting for $1; the title: $(xdotool getwindowname "$window" 2>&1); the editor said: $(tail -3 "{{said}}")" >&2; kill $editor; exit 1; }
+            within() { local end=$((SECONDS + $1)); shift; until "$@"; do [ $SECONDS -lt $end ] || return 1; sleep 0.05; done; }
+            await() { within 60 "$@" || fail "$*"; }
+            attempt() { local action=$1; shift; for pause in 0.1 0.3 0.6 1 2; do $action $pause; within 20 "$@" && return; done; fail "$*"; }
+            titled() { xdotool search --name "$1" >/dev/null 2>&1; }
+            clean() { titled "level_01.json - "; }
+            dirty() { titled "level_01.json \\* - "; }
+            said() { grep -qx "$1" "{{said}}"; }
+            saved_with() { grep -q "$1" "{{level}}" && clean; }
+            saved_without() { ! grep -q "$1" "{{level}}" && clean; }
+            gone() { ! kill -0 $editor 2>/dev/null; }
+            chord() { xdotool keydown ctrl sleep 0.1 key "$1" sleep 0.1 keyup ctrl; }
+            save_when_dirty() { within 10 dirty && chord s; }
+            type_mass() {
+              xdotool mousemove --window "$window" {{MassX}} {{MassY}} sleep $1 keydown ctrl sleep 0.1 mousedown 1 sleep 0.1 mouseup 1 sleep 0.1 keyup ctrl
+              xdotool sleep $1 type --delay 40 "2.5"
+              xdotool sleep $1 key Return sleep $1 mousemove --window "$window" {{AsideX}} {{AsideY}}
+              save_when_dirty
+            }
+            undo() { chord z; save_when_dirty; }
+            redo() { chord y; save_when_dirty; }
+            within 90 clean || fail "the editor's title"
             window=$(xdotool search --name "Railsling editor" | head -1)
-            xdotool mousemove --window "$window" {{crateX}} {{crateY}} sleep 0.2 mousedown 1 sleep 0.15 mouseup 1
-            sleep 0.5
-            xdotool mousemove --window "$window" {{MassX}} {{MassY}} sleep 0.2 keydown ctrl sleep 0.15 mousedown 1 sleep 0.15 mouseup 1 sleep 0.15 keyup ctrl
-            sleep 0.5
-            xdotool type --delay 60 "2.5"
-            xdotool key Return
-            titled "level_01.json \\* - "
-            xdotool mousemove --window "$window" 650 600
-            chord s
-            within '"_mass": 2.5' "{{level}}"
-            chord z
-            chord s
-            without '"_mass": 2.5' "{{level}}"
+            xdotool mousemove --window "$window" {{crateX}} {{crateY}} sleep 0.1 mousedown 1 sleep 0.1 mouseup 1
+            await said "Selected Level/Props/Crate1"
+            attempt type_mass saved_with '"_mass": 2.5'
+            attempt undo saved_without '"_mass"'
             cp "{{level}}" "{{undone}}"
-            chord y
-            chord s
-            within '"_mass": 2.5' "{{level}}"
-            titled "level_01.json - "
+            attempt redo saved_with '"_mass": 2.5'
             chord q
+            await gone
             wait $editor
             """;
         ProgramRun run = ProgramRun.StartScript(script, ["edit", level, "--window", $"{Width}x{Height}", "--frames", "3600", "--screenshot", shot]);
