@@ -30,7 +30,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>What drawing the world cost in the last frame <see cref="Render"/> drew.</summary>
-    public DrawStatistics LastFrame => _world.LastFrame;
+    public DrawStatistics LastFrame { get; private set; }
 
     /// <summary>Draws a frame of the scene for a window of a size (between the window's begin and end of frame).</summary>
     public void Render(Scene scene, ScreenSize screen)
@@ -39,11 +39,13 @@ public sealed class SceneRenderer : IDisposable
         if (camera is null)
         {
             Raylib.ClearBackground(new Color(24, 28, 36, 255));
+            LastFrame = default;
         }
         else
         {
             Sky(camera.backgroundColour, screen);
             _world.Draw(scene.Rendering, camera, screen.Height);
+            LastFrame = _world.LastFrame;
         }
 
         _interface.Draw(scene.Interface, screen);
@@ -65,6 +67,7 @@ public sealed class SceneRenderer : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        _world.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _fonts.Dispose();

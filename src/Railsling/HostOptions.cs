@@ -20,6 +20,7 @@ namespace Railsling;
 /// <param name="Verbose">Show every log line on the console, not only warnings and errors.</param>
 /// <param name="FramesPerSecond">For measuring: the window's frame rate in place of the game's, without vertical sync (0 for as fast as it can draw), each frame advancing the game 1/60 s.</param>
 /// <param name="Replay">Play this replay file back instead of a game.</param>
+/// <param name="LevelFile">Play this level file in place of every level of the campaign.</param>
 internal sealed record HostOptions(
     bool Headless = false,
     int? Frames = null,
@@ -36,7 +37,8 @@ internal sealed record HostOptions(
     LevelRange? Levels = null,
     bool Verbose = false,
     int? FramesPerSecond = null,
-    string? Replay = null)
+    string? Replay = null,
+    string? LevelFile = null)
 {
     /// <summary>The lowest level of log line the console shows.</summary>
     public LogLevel ConsoleLogLevel => Verbose ? LogLevel.Debug : LogLevel.Warning;

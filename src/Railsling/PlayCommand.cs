@@ -33,6 +33,7 @@ internal static class PlayCommand
             CustomParser = ParseLevels,
         };
 
+        Option<string?> levelFile = Symbols.Path("--level-file", "Play this level file in place of every level of the campaign, each at its own speed: for measuring (no replay is kept).");
         Option<string?> replay = Symbols.Path("--replay", "Play a replay file back (the data folder's replays/ keeps the last 50) and print its level's line; exit code 0 only when it ends as recorded.");
         window.Validators.Add(result =>
         {
@@ -55,7 +56,7 @@ internal static class PlayCommand
 
             if (result.GetResult(replay) is not null)
             {
-                string[] others = new Option[] { autoplay, levels, level, seed, frames, dataDir, demo }
+                string[] others = new Option[] { autoplay, levels, level, seed, frames, dataDir, demo, levelFile }
                     .Where(option => result.GetResult(option) is not null).Select(option => option.Name).ToArray();
                 if (others.Length > 0)
                 {
@@ -95,6 +96,7 @@ internal static class PlayCommand
         root.Options.Add(verbose);
         root.Options.Add(fps);
         root.Options.Add(replay);
+        root.Options.Add(levelFile);
         root.SetAction(result =>
         {
             (int width, int height) = result.GetValue(window) is { } size ? WindowSize(size)!.Value : (defaults.WindowWidth, defaults.WindowHeight);
@@ -114,7 +116,8 @@ internal static class PlayCommand
                 result.GetValue(levels),
                 result.GetValue(verbose),
                 result.GetValue(fps),
-                result.GetValue(replay));
+                result.GetValue(replay),
+                result.GetValue(levelFile));
             TextWriter output = result.InvocationConfiguration.Output;
             TextWriter error = result.InvocationConfiguration.Error;
             return options.Headless ? new HeadlessHost(options, output, error).Run() : new DesktopHost(options, output, error).Run();

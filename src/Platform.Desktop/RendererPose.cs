@@ -1,0 +1,61 @@
+using System.Numerics;
+using Railsling.Platform.Maths;
+using Railsling.Platform.Rendering;
+using Mesh = Railsling.Platform.Rendering.Mesh;
+
+namespace Railsling.Platform.Desktop;
+
+/// <summary>
+/// What drawing a mesh renderer needs of its pose, worked out again only when its transform, or an ancestor's, moved
+/// or its mesh changed: the model and normal matrices as the instanced shader takes them, and the box around it in
+/// the world for culling.
+/// </summary>
+internal sealed class RendererPose
+{
+    private long _stamp = long.MinValue;
+    private Mesh? _mesh;
+    private int _meshVersion;
+
+    /// <summary>The model matrix's columns, in raylib's space, as four rows.</summary>
+    public Matrix4x4 ModelColumns { get; private set; }
+
+    /// <summary>The normal matrix's columns (the inverse transpose of the model's upper 3 x 3), as the first three entries of three rows.</summary>
+    public Matrix4x4 NormalColumns { get; private set; }
+
+    /// <summary>The centre of the box around the mesh in the world.</summary>
+    public Vec3 Centre { get; private set; }
+
+    /// <summary>Half the size of that box along each world axis.</summary>
+    public Vec3 Extents { get; private set; }
+
+    /// <summary>Brings the pose up to date with the renderer's transform and mesh.</summary>
+    public void Refresh(MeshRenderer renderer, Mesh mesh)
+    {
+        long stamp = renderer.Transform.PoseStamp;
+        if (stamp == _stamp && ReferenceEquals(mesh, _mesh) && mesh.Version == _meshVersion)
+        {
+            return;
+        }
+
+        _stamp = stamp;
+        _mesh = mesh;
+        _meshVersion = mesh.Version;
+        Matrix4x4 world = LeftHanded.World(renderer.Transform);
+        // The transpose of raylib's model matrix holds that matrix's columns as rows.
+        Matrix4x4 model = Matrix4x4.Transpose(LeftHanded.ForRaylib(world));
+        ModelColumns = model;
+        NormalColumns = Matrix4x4.Invert(model, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
+        Bounds local = mesh.Bounds;
+        Vec3 c = local.Center;
+        Centre = new Vec3(
+            c.x * world.M11 + c.y * world.M21 + c.z * world.M31 + world.M41,
+            c.x * world.M12 + c.y * world.M22 + c.z * world.M32 + world.M42,
+            c.x * world.M13 + c.y * world.M23 + c.z * world.M33 + world.M43);
+        // Each world axis reaches as far as the box's three turned and scaled half sizes together.
+        Vec3 e = local.Extents;
+        Extents = new Vec3(
+            e.x * MathF.Abs(world.M11) + e.y * MathF.Abs(world.M21) + e.z * MathF.Abs(world.M31),
+            e.x * MathF.Abs(world.M12) + e.y * MathF.Abs(world.M22) + e.z * MathF.Abs(world.M32),
+            e.x * MathF.Abs(world.M13) + e.y * MathF.Abs(world.M23) + e.z * MathF.Abs(world.M33));
+    }
+}
