@@ -27,7 +27,7 @@ internal static class NaiveProgram
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open(options.WindowWidth, options.WindowHeight, "Naive", log, verticalSync: false);
+            window = DesktopWindow.Open(new WindowPlacement(options.WindowWidth, options.WindowHeight), "Naive", log, verticalSync: false);
         }
         catch (WindowUnavailableException exception)
         {

@@ -10,3 +10,4 @@ global using Railsling.Platform.Splines;
 global using Railsling.Platform.Timing;
 global using Railsling.Platform.Tweening;
 global using Railsling.Platform.UI;
+global using Railsling.Platform.Audio;

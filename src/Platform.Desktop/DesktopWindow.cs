@@ -14,6 +14,9 @@ public sealed class DesktopWindow : IDisposable
 
     private int _targetFrameRate = -1;
 
+    /// <summary>Where the window stood before it went fullscreen, to return there and to be remembered.</summary>
+    private WindowPlacement? _windowed;
+
     private DesktopWindow()
     {
     }
@@ -37,12 +40,13 @@ public sealed class DesktopWindow : IDisposable
     public bool IsMinimized => Raylib.IsWindowMinimized();
 
     /// <summary>
-    /// Opens a resizable window of a size in pixels, its log routed into the engine log. Escape does not close it
-    /// by itself: the host decides. Without vertical sync, frames are shown as soon as they are drawn, so that a
-    /// frame rate above the display's can be measured.
+    /// Opens a resizable window at a placement (put onto a visible monitor first, see
+    /// <see cref="WindowPlacement.OntoMonitors"/>), crisp on a high-density display, its log routed into the engine
+    /// log. Escape does not close it by itself: the host decides. Without vertical sync, frames are shown as soon as
+    /// they are drawn, so that a frame rate above the display's can be measured.
     /// </summary>
     /// <exception cref="WindowUnavailableException">There is no display or no OpenGL 3.3 context.</exception>
-    public static DesktopWindow Open(int width, int height, string title, ILog log, bool verticalSync = true)
+    public static DesktopWindow Open(WindowPlacement placement, string title, ILog log, bool verticalSync = true)
     {
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -54,9 +58,10 @@ public sealed class DesktopWindow : IDisposable
             RaylibLog.Install(log);
             CaptureFilter.Install();
             ConfigFlags sync = verticalSync ? ConfigFlags.VSyncHint : 0;
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | sync);
+            // Hidden until it stands where it belongs, so that it does not jump across the screen.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | sync | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
             RaylibLog.Opening(true);
-            Raylib.InitWindow(width, height, title);
+            Raylib.InitWindow(placement.Width, placement.Height, title);
             RaylibLog.Opening(false);
         }
         catch (DllNotFoundException exception)
@@ -71,8 +76,10 @@ public sealed class DesktopWindow : IDisposable
 
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
-        Raylib.SetWindowMinSize(180, 320);
-        return new DesktopWindow();
+        Raylib.SetWindowMinSize(WindowPlacement.MinSide, 320);
+        var window = new DesktopWindow();
+        window.Place(placement);
+        return window;
     }
 
     /// <summary>Gives the window a size in pixels, when it has another.</summary>
@@ -95,8 +102,25 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
+    /// <summary>Whether the window fills its monitor (borderless fullscreen).</summary>
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Where the window stands now; in fullscreen, the size and position it returns to, marked fullscreen.</summary>
+    public WindowPlacement Placement => IsFullscreen && _windowed is { } windowed ? windowed with { Fullscreen = true } : Windowed();
+
+    /// <summary>Desktop pixels per window pixel: above 1 where a high-density display scales the window up.</summary>
+    public static float DesktopScale => OperatingSystem.IsMacOS() ? 1f : Math.Max(1f, Raylib.GetWindowScaleDPI().X);
+
     /// <summary>Switches between the window and borderless fullscreen.</summary>
-    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            _windowed = Windowed();
+        }
+
+        Raylib.ToggleBorderlessWindowed();
+    }
 
     /// <summary>Starts drawing a frame.</summary>
     public void BeginFrame() => Raylib.BeginDrawing();
@@ -131,4 +155,49 @@ public sealed class DesktopWindow : IDisposable
 
     /// <inheritdoc />
     public void Dispose() => Raylib.CloseWindow();
+
+    private static List<MonitorArea> Monitors()
+    {
+        var monitors = new List<MonitorArea>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            System.Numerics.Vector2 at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        return monitors;
+    }
+
+    /// <summary>The window's size and position; no position while minimised, where some systems park it far off.</summary>
+    private static WindowPlacement Windowed()
+    {
+        if (Raylib.IsWindowMinimized())
+        {
+            return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
+        System.Numerics.Vector2 at = Raylib.GetWindowPosition();
+        return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y);
+    }
+
+    /// <summary>Puts the hidden new window where it belongs on a visible monitor, then shows it.</summary>
+    private void Place(WindowPlacement wanted)
+    {
+        WindowPlacement placement = wanted.OntoMonitors(Monitors(), DesktopScale);
+        if ((placement.Width, placement.Height) != (wanted.Width, wanted.Height))
+        {
+            Raylib.SetWindowSize(placement.Width, placement.Height);
+        }
+
+        if (placement is { X: { } x, Y: { } y })
+        {
+            Raylib.SetWindowPosition(x, y);
+        }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (placement.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+    }
 }

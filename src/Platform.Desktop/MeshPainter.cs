@@ -6,6 +6,7 @@ using Raylib_cs;
 using Camera = Railsling.Platform.Rendering.Camera;
 using Material = Railsling.Platform.Rendering.Material;
 using Mesh = Railsling.Platform.Rendering.Mesh;
+using Transform = Railsling.Platform.Scenes.Transform;
 
 namespace Railsling.Platform.Desktop;
 
@@ -23,6 +24,8 @@ internal sealed unsafe class MeshPainter : IDisposable
     private readonly ConditionalWeakTable<MeshRenderer, RendererPose> _poses = new();
     private readonly MeshBatches _batches = new();
     private readonly InstanceBuffer _instances = new();
+    private readonly InstanceBuffer _immediate = new();
+    private readonly RendererPose _immediatePose = new();
     private Matrix4x4 _viewProjection;
     private ViewFrustum _frustum;
     private Vec3 _eye;
@@ -95,7 +98,7 @@ internal sealed unsafe class MeshPainter : IDisposable
     {
         foreach (MeshBatch batch in _batches.Used)
         {
-            Draw(batch.Program, batch.Mesh, batch.Material, batch.First, batch.Count);
+            Draw(_instances, batch.Program, batch.Mesh, batch.Material, batch.First, batch.Count);
         }
     }
 
@@ -106,11 +109,31 @@ internal sealed unsafe class MeshPainter : IDisposable
         {
             Material? material = renderer.ActiveMaterial;
             bool fading = renderer.FadeAt((PoseOf(renderer).Centre - _eye).Length) < 1f;
-            Draw(_shaders.ForMesh(material, fading), renderer.mesh!, material, slot, 1);
+            Draw(_instances, _shaders.ForMesh(material, fading), renderer.mesh!, material, slot, 1);
         }
     }
 
-    public void Dispose() => _instances.Dispose();
+    /// <summary>Draws one mesh at a transform straight away, inside raylib's 3D mode (the editor's drawings).</summary>
+    public void DrawNow(Mesh mesh, Transform transform, Material? material)
+    {
+        if (mesh.TriangleCount == 0)
+        {
+            return;
+        }
+
+        _viewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        _immediatePose.Refresh(transform, mesh);
+        _immediate.Clear();
+        _immediate.Add(_immediatePose, 1f);
+        _immediate.Upload();
+        Draw(_immediate, _shaders.ForMesh(material, fading: false), mesh, material, 0, 1);
+    }
+
+    public void Dispose()
+    {
+        _instances.Dispose();
+        _immediate.Dispose();
+    }
 
     private RendererPose PoseOf(MeshRenderer renderer) => _poses.GetOrCreateValue(renderer);
 
@@ -126,7 +149,7 @@ internal sealed unsafe class MeshPainter : IDisposable
         }
 
         pose = PoseOf(renderer);
-        pose.Refresh(renderer, mesh);
+        pose.Refresh(renderer.Transform, mesh);
         Vec3 offset = pose.Centre - _eye;
         depth = Vec3.Dot(offset, _forward);
         fade = renderer.FadeAt(offset.Length);
@@ -139,7 +162,7 @@ internal sealed unsafe class MeshPainter : IDisposable
         return true;
     }
 
-    private void Draw(ShaderProgram program, Mesh mesh, Material? material, int first, int count)
+    private void Draw(InstanceBuffer instances, ShaderProgram program, Mesh mesh, Material? material, int first, int count)
     {
         program.SetColour(LeftHanded.ToColor(material?.colour ?? Rgba.White));
         program.SetFloats(material);
@@ -148,7 +171,7 @@ internal sealed unsafe class MeshPainter : IDisposable
         foreach (Raylib_cs.Mesh piece in _meshes.Get(mesh))
         {
             Rlgl.EnableVertexArray(piece.VaoId);
-            _instances.Bind(first);
+            instances.Bind(first);
             Rlgl.DrawVertexArrayElementsInstanced(0, piece.TriangleCount * 3, null, count);
             InstanceBuffer.Unbind();
             Rlgl.DisableVertexArray();

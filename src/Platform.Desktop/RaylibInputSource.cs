@@ -17,7 +17,8 @@ public sealed class RaylibInputSource : IInputSource
         (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.Q, KeyboardKey.Q), (Key.S, KeyboardKey.S), (Key.W, KeyboardKey.W),
         (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
         (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
-        (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
+        (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12), (Key.M, KeyboardKey.M),
+        (Key.Minus, KeyboardKey.Minus), (Key.Minus, KeyboardKey.KpSubtract), (Key.Plus, KeyboardKey.Equal), (Key.Plus, KeyboardKey.KpAdd),
     ];
 
     /// <inheritdoc />

@@ -15,6 +15,7 @@ internal static unsafe partial class RaylibLog
 {
     private static ILog? _log;
     private static volatile bool _opening;
+    private static volatile bool _openingAudio;
     private static string? _glRenderer;
     private static string? _glVersion;
 
@@ -32,6 +33,9 @@ internal static unsafe partial class RaylibLog
 
     /// <summary>Marks the span in which the window opens, where any window-system warning is fatal.</summary>
     public static void Opening(bool opening) => _opening = opening;
+
+    /// <summary>Marks the span in which the audio device opens, whose warnings the caller sums up in one line.</summary>
+    public static void OpeningAudio(bool opening) => _openingAudio = opening;
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnLog(int level, sbyte* format, sbyte* args)
@@ -53,6 +57,11 @@ internal static unsafe partial class RaylibLog
                 KeepDeviceLine(message);
             }
 
+            if (_openingAudio && IsAudio(message))
+            {
+                return;
+            }
+
             if (severity >= TraceLogLevel.Error)
             {
                 _log?.Error("raylib: " + message);
@@ -67,6 +76,9 @@ internal static unsafe partial class RaylibLog
             // Nothing may cross into native code.
         }
     }
+
+    private static bool IsAudio(string message) =>
+        message.StartsWith("AUDIO:", StringComparison.Ordinal) || message.StartsWith("STREAM:", StringComparison.Ordinal);
 
     /// <summary>Keeps the renderer and version from raylib's report of the GL device ("    > Renderer: ...").</summary>
     private static void KeepDeviceLine(string message)

@@ -2,11 +2,12 @@ using System.Numerics;
 using Railsling.Platform.Maths;
 using Railsling.Platform.Rendering;
 using Mesh = Railsling.Platform.Rendering.Mesh;
+using Transform = Railsling.Platform.Scenes.Transform;
 
 namespace Railsling.Platform.Desktop;
 
 /// <summary>
-/// What drawing a mesh renderer needs of its pose, worked out again only when its transform, or an ancestor's, moved
+/// What drawing a mesh needs of its pose, worked out again only when its transform, or an ancestor's, moved
 /// or its mesh changed: the model and normal matrices as the instanced shader takes them, and the box around it in
 /// the world for culling.
 /// </summary>
@@ -28,10 +29,10 @@ internal sealed class RendererPose
     /// <summary>Half the size of that box along each world axis.</summary>
     public Vec3 Extents { get; private set; }
 
-    /// <summary>Brings the pose up to date with the renderer's transform and mesh.</summary>
-    public void Refresh(MeshRenderer renderer, Mesh mesh)
+    /// <summary>Brings the pose up to date with a transform and the mesh drawn there.</summary>
+    public void Refresh(Transform transform, Mesh mesh)
     {
-        long stamp = renderer.Transform.PoseStamp;
+        long stamp = transform.PoseStamp;
         if (stamp == _stamp && ReferenceEquals(mesh, _mesh) && mesh.Version == _meshVersion)
         {
             return;
@@ -40,7 +41,7 @@ internal sealed class RendererPose
         _stamp = stamp;
         _mesh = mesh;
         _meshVersion = mesh.Version;
-        Matrix4x4 world = LeftHanded.World(renderer.Transform);
+        Matrix4x4 world = LeftHanded.World(transform);
         // The transpose of raylib's model matrix holds that matrix's columns as rows.
         Matrix4x4 model = Matrix4x4.Transpose(LeftHanded.ForRaylib(world));
         ModelColumns = model;

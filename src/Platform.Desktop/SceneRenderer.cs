@@ -1,4 +1,5 @@
 using Railsling.Platform.Maths;
+using Railsling.Platform.Rendering;
 using Railsling.Platform.Scenes;
 using Railsling.Platform.Services;
 using Raylib_cs;
@@ -19,23 +20,29 @@ public sealed class SceneRenderer : IDisposable
     private readonly FontCache _fonts = new();
     private readonly WorldPainter _world;
     private readonly InterfacePainter _interface;
+    private readonly TextPainter _text;
+    private readonly EditorCanvas _canvas;
 
     /// <summary>Compiles the shaders; needs an open window.</summary>
     public SceneRenderer(ILog log)
     {
         _shaders = new ShaderLibrary(log);
-        var text = new TextPainter(_fonts);
-        _world = new WorldPainter(_shaders, _meshes, _textures, text);
-        _interface = new InterfacePainter(_textures, text);
+        _text = new TextPainter(_fonts);
+        _world = new WorldPainter(_shaders, _meshes, _textures, _text);
+        _interface = new InterfacePainter(_textures, _text);
+        _canvas = new EditorCanvas(_world);
     }
 
     /// <summary>What drawing the world cost in the last frame <see cref="Render"/> drew.</summary>
     public DrawStatistics LastFrame { get; private set; }
 
     /// <summary>Draws a frame of the scene for a window of a size (between the window's begin and end of frame).</summary>
-    public void Render(Scene scene, ScreenSize screen)
+    public void Render(Scene scene, ScreenSize screen) => Render(scene, scene.Rendering.MainCamera, screen);
+
+    /// <summary>Draws a frame of the scene as a camera of one's own sees it (the editor's), or the backdrop alone without one.</summary>
+    public void Render(Scene scene, Camera? camera, ScreenSize screen)
     {
-        Camera? camera = scene.Rendering.MainCamera;
+        _text.Density = Density(screen);
         if (camera is null)
         {
             Raylib.ClearBackground(new Color(24, 28, 36, 255));
@@ -54,14 +61,26 @@ public sealed class SceneRenderer : IDisposable
         _fonts.EndFrame();
     }
 
+    /// <summary>Lets the editor draw its aids into the world as a camera sees it, after <see cref="Render(Scene, Camera?, ScreenSize)"/>.</summary>
+    public void DrawEditing(Camera camera, Action<IEditorCanvas> draw)
+    {
+        Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
+        Raylib.BeginMode3D(LeftHanded.Camera(camera));
+        draw(_canvas);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndMode3D();
+    }
+
     /// <summary>Dims what was drawn this frame and writes a caption in its middle, at a twentieth of the window's height.</summary>
     public void DrawVeil(ScreenSize screen, string caption)
     {
         Raylib.DrawRectangle(0, 0, screen.Width, screen.Height, new Color(12, 16, 24, 150));
-        FontFace face = _fonts.Get((int)MathF.Round(screen.Height * 0.05f));
-        System.Numerics.Vector2 size = Raylib.MeasureTextEx(face.Font, caption, face.PixelSize, 0f);
+        float density = Density(screen);
+        FontFace face = _fonts.Get((int)MathF.Round(screen.Height * 0.05f * density));
+        float fontSize = face.PixelSize / density;
+        System.Numerics.Vector2 size = Raylib.MeasureTextEx(face.Font, caption, fontSize, 0f);
         var at = new System.Numerics.Vector2(MathF.Round((screen.Width - size.X) * 0.5f), MathF.Round((screen.Height - size.Y) * 0.5f));
-        Raylib.DrawTextEx(face.Font, caption, at, face.PixelSize, 0f, Color.White);
+        Raylib.DrawTextEx(face.Font, caption, at, fontSize, 0f, Color.White);
     }
 
     /// <inheritdoc />
@@ -75,6 +94,9 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>A gradient from a deeper blue at the top to the background colour at the horizon (the clear also resets depth).</summary>
+    /// <summary>Framebuffer pixels per window pixel: above 1 on a high-density display.</summary>
+    private static float Density(ScreenSize screen) => Math.Max(1f, Raylib.GetRenderHeight() / (float)Math.Max(1, screen.Height));
+
     private static void Sky(Rgba horizon, ScreenSize screen)
     {
         Color bottom = LeftHanded.ToColor(horizon);

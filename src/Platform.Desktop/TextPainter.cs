@@ -21,8 +21,14 @@ internal sealed unsafe class TextPainter
     public TextPainter(FontCache fonts) => _fonts = fonts;
 
     /// <summary>
+    /// Framebuffer pixels per engine pixel: 2 on a display that doubles the window. Atlases are rasterised at the
+    /// framebuffer's size, so that text stays as crisp as the rest of the frame.
+    /// </summary>
+    public float Density { get; set; } = 1f;
+
+    /// <summary>
     /// Interface text centred vertically in its rectangle (engine pixels), at the element's scale. Text at rest is
-    /// snapped to whole pixels; text drawn from an atlas of another size is scaled to the size it covers.
+    /// snapped to whole framebuffer pixels; text drawn from an atlas of another size is scaled to the size it covers.
     /// </summary>
     public void DrawInterface(TextLabel label, Rect rect, Vec2 scale, float screenHeight)
     {
@@ -32,17 +38,19 @@ internal sealed unsafe class TextPainter
             return;
         }
 
-        FontFace face = _fonts.Get(_rasterSizes.Choose(label, pixels));
-        float zoom = pixels / (float)face.PixelSize;
-        bool snap = zoom == 1f;
+        int wanted = (int)MathF.Round(pixels * Density);
+        FontFace face = _fonts.Get(_rasterSizes.Choose(label, wanted));
+        float zoom = wanted / (face.PixelSize * Density);
+        bool snap = face.PixelSize == wanted;
         TextLayout.Lines(label.text, face, label.wordWrap ? rect.Width / zoom + 0.5f : 0f, _lines);
         float blockHeight = BlockHeight(face) * zoom;
         float top = screenHeight - rect.Y - rect.Height * 0.5f - blockHeight * 0.5f;
         float left = rect.X;
         if (snap)
         {
-            top = MathF.Round(top);
-            left = MathF.Round(left);
+            // Whole framebuffer pixels, as the glyphs' own positions are.
+            top = MathF.Round(top * Density) / Density;
+            left = MathF.Round(left * Density) / Density;
         }
 
         // Screen pixels grow to the right and downwards.
@@ -65,7 +73,7 @@ internal sealed unsafe class TextPainter
         }
 
         float pixelsPerUnit = screenHeight * 0.5f / (MathF.Tan(camera.fieldOfView * 0.5f * Scalar.Deg2Rad) * depth);
-        int pixels = WorldSize(height * pixelsPerUnit);
+        int pixels = WorldSize(height * pixelsPerUnit * Density);
         if (pixels < 4)
         {
             return;

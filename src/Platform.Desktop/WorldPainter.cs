@@ -72,6 +72,9 @@ internal sealed class WorldPainter : IDisposable
 
     private static Rgba Tint(Rgba colour, Material? material) => material is null ? colour : colour * material.colour;
 
+    /// <summary>Draws a mesh lit, placed by a transform, with a material (none: white), at once: for the editor's drawings.</summary>
+    internal void DrawMesh(Rendering.Mesh mesh, Scenes.Transform transform, Material? material) => _meshes.DrawNow(mesh, transform, material);
+
     private void DrawSprite(SpriteRenderer sprite, Camera camera)
     {
         Span<Vec3> corners = stackalloc Vec3[4];

@@ -91,6 +91,7 @@ public sealed class Engine
     {
         _current = this;
         int physicsSteps = Time.BeginFrame(deltaTime);
+        Services.Audio.BeginFrame(Time.FrameCount, Time.UnscaledTimeExact);
         Scene scene = ActiveScene;
         scene.Lifecycle.RunStarts();
         for (int i = 0; i < physicsSteps; i++)

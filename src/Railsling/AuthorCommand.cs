@@ -2,6 +2,7 @@ using System.CommandLine;
 using Railsling.Platform;
 using Railsling.Platform.Content;
 using Railsling.Platform.Services;
+using Railsling.Levels;
 
 namespace Railsling;
 
@@ -71,16 +72,27 @@ internal static class AuthorCommand
         return command;
     }
 
-    private static Command Check(Func<string, ContentLibrary> open) =>
-        EachFile("check", "Load files and report their errors.", open, (library, file, savedForm, inSavedForm) =>
+    private static Command Check(Func<string, ContentLibrary> open)
+    {
+        Option<float?> speed = Symbols.Speed("--speed", "The cart's speed for a level's difficulty, when not the one the game's level list gives it.");
+        Command check = EachFile("check", "Load files and report their errors, and a level's difficulty.", open, (result, library, file, savedForm, inSavedForm) =>
         {
             // Levels that a scene lists are read when played; a check reads them now.
             library.BuildDeferredTemplates();
-            return $"{library.Root.DisplayName(file)}: ok{(inSavedForm ? "" : " (not in saved form; author format rewrites it)")}";
+            return $"{library.Root.DisplayName(file)}: ok{(inSavedForm ? "" : " (not in saved form; author format rewrites it)")}{DifficultyOf(result, library, file, result.GetValue(speed))}";
         });
+        check.Add(speed);
+        return check;
+    }
+
+    /// <summary>", difficulty ..." for a level file; nothing for other files.</summary>
+    private static string DifficultyOf(ParseResult result, ContentLibrary library, string file, float? speed) =>
+        LevelAssessment.Of(AuthoringSession.Open(library, NewEngine(result, null), file), GameLevelList.Read(library), speed) is { } level
+            ? ", " + level.Summary()
+            : "";
 
     private static Command Format(Func<string, ContentLibrary> open) =>
-        EachFile("format", "Rewrite files in saved form: the text that loading and saving them gives.", open, (library, file, savedForm, inSavedForm) =>
+        EachFile("format", "Rewrite files in saved form: the text that loading and saving them gives.", open, (_, library, file, savedForm, inSavedForm) =>
         {
             if (!inSavedForm)
             {
@@ -94,8 +106,8 @@ internal static class AuthorCommand
     /// A command that loads each of its files and reads it in saved form, reporting one line a file; a file that
     /// fails gets its error line and exit code 1, and the files after it are still done.
     /// </summary>
-    /// <param name="report">Given the library, the file's full path, its saved form and whether the file holds just that, the file's line.</param>
-    private static Command EachFile(string name, string description, Func<string, ContentLibrary> open, Func<ContentLibrary, string, string, bool, string> report)
+    /// <param name="report">Given the parsed command, the library, the file's full path, its saved form and whether the file holds just that, the file's line.</param>
+    private static Command EachFile(string name, string description, Func<string, ContentLibrary> open, Func<ParseResult, ContentLibrary, string, string, bool, string> report)
     {
         Argument<string[]> files = Symbols.Files("Scene, template, level or record files.");
         Option<string?> content = ContentOption();
@@ -110,7 +122,7 @@ internal static class AuthorCommand
                     ContentLibrary library = Library(open, path, result.GetValue(content));
                     string full = Path.GetFullPath(path);
                     string savedForm = library.Reformat(full);
-                    output.WriteLine(report(library, full, savedForm, savedForm == File.ReadAllText(full)));
+                    output.WriteLine(report(result, library, full, savedForm, savedForm == File.ReadAllText(full)));
                     return 0;
                 }));
             }
@@ -127,7 +139,9 @@ internal static class AuthorCommand
     private static AuthoringSession OpenSession(ParseResult result, Func<string, ContentLibrary> open, string file, string? contentFolder, int? seed) =>
         AuthoringSession.Open(Library(open, file, contentFolder), NewEngine(result, seed), Path.GetFullPath(file));
 
-    private static ContentLibrary Library(Func<string, ContentLibrary> open, string file, string? contentFolder)
+    /// <summary>The content folder of a file (the given one, or the nearest folder named content above it), opened.</summary>
+    /// <exception cref="AuthorUsageException">The file is a folder or lies in no content folder.</exception>
+    internal static ContentLibrary Library(Func<string, ContentLibrary> open, string file, string? contentFolder)
     {
         if (Directory.Exists(file))
         {
@@ -144,7 +158,8 @@ internal static class AuthorCommand
         return open(root);
     }
 
-    private static Engine NewEngine(ParseResult result, int? seed)
+    /// <summary>An engine for editing files: log lines to the error output, everything else in memory.</summary>
+    internal static Engine NewEngine(ParseResult result, int? seed)
     {
         var log = new WriterLog(result.InvocationConfiguration.Error);
         return new Engine(new EngineServices(log, new PreferenceStore(), new SharedRandom(seed), new SystemClock(), new RecordingHaptics(log), new RecordingAnalytics()));
@@ -159,7 +174,7 @@ internal static class AuthorCommand
         }
         catch (Exception exception) when (exception is ContentException or AuthorUsageException or IOException or UnauthorizedAccessException)
         {
-            result.InvocationConfiguration.Error.WriteLine(exception.Message);
+            result.InvocationConfiguration.Error.WriteLine(PrintableText.Of(exception.Message));
             return Failed;
         }
     }

@@ -13,6 +13,7 @@ internal static class CommandLine
         root.Options.OfType<VersionOption>().Single().Action = new VersionAction();
         PlayCommand.Configure(root);
         root.Add(AuthorCommand.Create());
+        root.Add(EditCommand.Create());
         return root;
     }
 

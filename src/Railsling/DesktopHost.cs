@@ -10,8 +10,8 @@ namespace Railsling;
 
 /// <summary>
 /// Plays in a window: 540 x 960 unless asked otherwise, resizable, at the engine's target frame rate; F11 switches
-/// fullscreen, F12 saves a screenshot into the data folder, Escape quits. A person's game pauses while the window is
-/// minimised or in the background. Each frame runs the engine's steps, draws between them, then finishes the frame.
+/// fullscreen, F12 saves a screenshot into the data folder, Escape quits. A person's game, and its sound, pause while the
+/// window is minimised or in the background. Each frame runs the engine's steps, draws between them, then finishes the frame.
 /// A series of levels plays them one after another in the same window, lingering two seconds on each level's end.
 /// A replay plays at its recorded frame times and window size, from a second before its level starts (what comes
 /// before runs unseen), and lingers two seconds on the level's end.
@@ -30,9 +30,11 @@ internal sealed class DesktopHost
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly SteadyPlay _steady = new();
+    private readonly SoundCapture _capture = new();
     private readonly DrawReport _draws = new();
     private readonly LoadReport _loads = new();
     private readonly bool _pausesWhenAway;
+    private readonly bool _remembersWindow;
     private bool _screenshotSaved = true;
 
     public DesktopHost(HostOptions options, TextWriter output, TextWriter error)
@@ -42,6 +44,8 @@ internal sealed class DesktopHost
         _error = error;
         // Only a person's game waits for them; automatic and counted runs must run through.
         _pausesWhenAway = !options.Autoplay && options.Frames is null && options.Levels is null && options.Replay is null;
+        // Only a person's game opens where it was left and remembers where it is left; --window is for one run.
+        _remembersWindow = _pausesWhenAway && !options.WindowGiven;
     }
 
     /// <summary>Plays as the options ask: the exit code is 0, 1 when the game could not start, a level of a series was not won or the screenshot could not be written, and <see cref="DesktopWindow.NoWindowExitCode"/> without a window.</summary>
@@ -77,6 +81,11 @@ internal sealed class DesktopHost
             return 1;
         }
 
+        if (_options.AudioOut is { } path && !_capture.TryWrite(path, _error))
+        {
+            return 1;
+        }
+
         return code;
     }
 
@@ -90,7 +99,9 @@ internal sealed class DesktopHost
 
         using (session)
         {
-            if (OpenWindow(session.Engine.Services.Log) is not { } window)
+            IPreferenceStore preferences = session.Engine.Services.Preferences;
+            WindowPlacement? remembered = _remembersWindow ? WindowSettings.Load(preferences, session.Engine.Services.Log) : null;
+            if (OpenWindow(session.Engine.Services.Log, remembered) is not { } window)
             {
                 return DesktopWindow.NoWindowExitCode;
             }
@@ -98,12 +109,20 @@ internal sealed class DesktopHost
             session.BeginLog(window.Renderer);
 
             using (window)
+            using (RaylibAudioOutput? speakers = RaylibAudioOutput.Open(session.Engine.Services.Log))
             using (var renderer = new SceneRenderer(session.Engine.Services.Log))
             {
+                session.Audio.Attach(speakers);
                 Loop(session, window, renderer, report, () => false);
+                if (_remembersWindow)
+                {
+                    WindowSettings.Save(preferences, window.Placement);
+                }
+                session.Audio.Attach(null);
             }
 
             session.Engine.Quit();
+            _capture.Add(session);
             return 0;
         }
     }
@@ -119,13 +138,18 @@ internal sealed class DesktopHost
         }
 
         using (window)
+        using (RaylibAudioOutput? speakers = RaylibAudioOutput.Open(log))
         using (var renderer = new SceneRenderer(log))
         {
             var series = new LevelSeries(_options, _output, _error, () => new RaylibInputSource(), window.Renderer);
             return series.Run((session, watch) =>
             {
                 int linger = 0;
-                return Loop(session, window, renderer, report, () => watch.IsDecided && ++linger > LingerFrames);
+                session.Audio.Attach(speakers);
+                bool open = Loop(session, window, renderer, report, () => watch.IsDecided && ++linger > LingerFrames);
+                session.Audio.Attach(null);
+                _capture.Add(session);
+                return open;
             });
         }
     }
@@ -139,12 +163,13 @@ internal sealed class DesktopHost
         }
 
         var log = new ConsoleFileLog(null, _options.ConsoleLogLevel, new SystemClock());
-        if (OpenWindow(log, playback.Replay.Tape.FirstScreen()) is not { } window)
+        if (OpenWindow(log, size: playback.Replay.Tape.FirstScreen()) is not { } window)
         {
             return DesktopWindow.NoWindowExitCode;
         }
 
         using (window)
+        using (RaylibAudioOutput? speakers = RaylibAudioOutput.Open(log))
         using (var renderer = new SceneRenderer(log))
         {
             return playback.Play(_options, _output, _error, new RaylibInputSource(), (session, run) =>
@@ -152,16 +177,22 @@ internal sealed class DesktopHost
                 run.RunUnseen(playback.Replay.StartFrame - ReplayLeadFrames);
                 // A level that ended is shown a little longer; one the recording stopped in stops with it.
                 int linger = playback.Replay.Outcome.Result.Decided ? 0 : LingerFrames;
-                return Loop(session, window, renderer, report, () => run.IsAtEnd && ++linger > LingerFrames, run);
+                session.Audio.Attach(speakers);
+                bool open = Loop(session, window, renderer, report, () => run.IsAtEnd && ++linger > LingerFrames, run);
+                session.Audio.Attach(null);
+                _capture.Add(session);
+                return open;
             }, window.Renderer);
         }
     }
 
-    private DesktopWindow? OpenWindow(ILog log, ScreenSize? size = null)
+    /// <summary>Opens the window at a placement, else at a size (a replay's), else at the size the options give.</summary>
+    private DesktopWindow? OpenWindow(ILog log, WindowPlacement? placement = null, ScreenSize? size = null)
     {
         try
         {
-            return DesktopWindow.Open(size?.Width ?? _options.WindowWidth, size?.Height ?? _options.WindowHeight, "Railsling", log, verticalSync: _options.FramesPerSecond is null);
+            WindowPlacement opening = placement ?? new WindowPlacement(size?.Width ?? _options.WindowWidth, size?.Height ?? _options.WindowHeight);
+            return DesktopWindow.Open(opening, "Railsling", log, verticalSync: _options.FramesPerSecond is null);
         }
         catch (WindowUnavailableException exception)
         {
@@ -232,8 +263,8 @@ internal sealed class DesktopHost
     }
 
     /// <summary>
-    /// While the window is minimised or has lost the focus, the game stands still under a "Paused" veil; true when it
-    /// waited.
+    /// While the window is minimised or has lost the focus, the game and its sound stand still under a "Paused" veil;
+    /// true when it waited.
     /// </summary>
     private bool WaitWhileAway(Engine engine, DesktopWindow window, SceneRenderer renderer)
     {
@@ -241,6 +272,7 @@ internal sealed class DesktopHost
         while (_pausesWhenAway && window.IsAway && !window.CloseRequested)
         {
             waited = true;
+            engine.Services.Audio.IsPaused = true;
             window.SetTargetFrameRate(AwayFrameRate);
             window.BeginFrame();
             if (!window.IsMinimized)
@@ -253,6 +285,7 @@ internal sealed class DesktopHost
             window.EndFrame();
         }
 
+        engine.Services.Audio.IsPaused = false;
         return waited;
     }
 

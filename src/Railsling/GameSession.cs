@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Railsling.Autoplay;
 using Railsling.Demo;
 using Railsling.Platform;
+using Railsling.Platform.Audio;
 using Railsling.Platform.Content;
 using Railsling.Platform.Input;
 using Railsling.Replays;
@@ -19,12 +20,15 @@ namespace Railsling;
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
+    private readonly DataFolderLock _folderLock;
     private readonly ReplayRecorder? _recorder;
 
-    private GameSession(DataFolder folder, Engine engine, ReplayRecorder? recorder, ReplayingInputSource? playback)
+    private GameSession(DataFolder folder, DataFolderLock folderLock, Engine engine, AudioService audio, ReplayRecorder? recorder, ReplayingInputSource? playback)
     {
         Folder = folder;
+        _folderLock = folderLock;
         Engine = engine;
+        Audio = audio;
         _recorder = recorder;
         Playback = playback;
     }
@@ -34,6 +38,9 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>The engine, its first scene loaded.</summary>
     public Engine Engine { get; }
+
+    /// <summary>The engine's sound: recorded headless and when a capture was asked for, heard once a device is attached.</summary>
+    public AudioService Audio { get; }
 
     /// <summary>The input of the replay being played back, in a session that plays one.</summary>
     public ReplayingInputSource? Playback { get; }
@@ -69,12 +76,32 @@ internal sealed class GameSession : IDisposable
             return false;
         }
 
+        IReadOnlyList<ISceneSource> scenes;
         try
         {
-            IReadOnlyList<ISceneSource> scenes = content is null ? [DemoScene.Source] : GameScenes(GameContent.Open(content), options.LevelFile);
+            scenes = content is null ? [DemoScene.Source] : GameScenes(GameContent.Open(content), options.LevelFile);
+        }
+        catch (Exception exception) when (exception is ContentException or IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"Railsling: the game's content cannot be loaded: {PrintableText.Of(exception.Message)}");
+            return false;
+        }
+
+        DataFolderLock? folderLock = null;
+        try
+        {
             DataFolder folder = DataFolder.Open(options.DataDirectory);
+            if ((folderLock = DataFolderLock.TryTake(folder, out string busy)) is null)
+            {
+                error.WriteLine("Railsling: " + PrintableText.Of(busy));
+                return false;
+            }
+
             int seed = replay?.Start.Seed ?? options.Seed ?? Random.Shared.Next();
-            EngineServices services = EngineServices.ForDesktop(folder, seed, options.ConsoleLogLevel);
+            bool recordsSound = options.Headless || options.AudioOut is not null;
+            AudioService? audio = null;
+            EngineServices services = EngineServices.ForDesktop(folder, seed, options.ConsoleLogLevel,
+                log => audio = new AudioService(GameSounds.Bank, records: recordsSound, log: log));
             if (options.Headless || renderer is not null)
             {
                 BeginLog(services.Log, renderer);
@@ -99,18 +126,19 @@ internal sealed class GameSession : IDisposable
             // A replay names a level of the campaign; a level file's run has none to name.
             ReplayRecorder? recorder = replay is null && !options.Demo && options.LevelFile is null ? new ReplayRecorder(engine, input, start, new ReplayShelf(replays ?? folder)) : null;
             engine.Input.Source = playback ?? recorder?.Source ?? input;
-            session = new GameSession(folder, engine, recorder, playback);
+            session = new GameSession(folder, folderLock, engine, audio!, recorder, playback);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"Railsling: cannot use the data folder: {exception.Message}");
+            error.WriteLine($"Railsling: cannot use the data folder: {PrintableText.Of(exception.Message)}");
         }
         catch (ContentException exception)
         {
             error.WriteLine($"Railsling: the game's content cannot be loaded: {exception.Message}");
         }
 
+        folderLock?.Dispose();
         return false;
     }
 
@@ -124,11 +152,12 @@ internal sealed class GameSession : IDisposable
     /// <summary>Writes the log's first line for this run, naming the window's GL renderer, or none without a window.</summary>
     public void BeginLog(string? renderer) => BeginLog(Engine.Services.Log, renderer);
 
-    /// <summary>Saves the replay of the level being played, and closes the log file.</summary>
+    /// <summary>Saves the replay of the level being played, closes the log file and lets go of the data folder.</summary>
     public void Dispose()
     {
         _recorder?.Finish();
         (Engine.Services.Log as IDisposable)?.Dispose();
+        _folderLock.Dispose();
     }
 
     private static void BeginLog(ILog log, string? renderer) => (log as ConsoleFileLog)?.Begin(BuildInfo.LogHeader(renderer));

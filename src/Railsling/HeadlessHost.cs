@@ -20,6 +20,8 @@ internal sealed class HeadlessHost
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private readonly SteadyPlay _steady = new();
+    private readonly SoundCapture _capture = new();
+    private readonly DecorCover _cover = new();
     private readonly LoadReport _loads = new();
 
     public HeadlessHost(HostOptions options, TextWriter output, TextWriter error)
@@ -38,12 +40,14 @@ internal sealed class HeadlessHost
             { Replay: { } file } => ReplayPlayback.Load(file, _error)?.Play(_options, _output, _error, null, (session, run) =>
             {
                 RunFrames(session.Engine, report, () => run.Step() ? run.Duration : null);
+                _capture.Add(session);
                 return true;
             }),
             { Levels: null } => RunOne(report),
             _ => new LevelSeries(_options, _output, _error).Run((session, watch) =>
             {
                 RunFrames(session.Engine, report, Fixed(_options.Frames ?? DefaultLevelFrames, () => watch.IsDecided));
+                _capture.Add(session);
                 return true;
             }),
         };
@@ -52,9 +56,15 @@ internal sealed class HeadlessHost
             return 1;
         }
 
+        if (_options.AudioOut is { } path && !_capture.TryWrite(path, _error))
+        {
+            return 1;
+        }
+
         if (_options.FrameReport)
         {
             _output.WriteLine(report.Summary());
+            _output.WriteLine(_cover.Summary());
             _output.WriteLine(_loads.Summary());
         }
 
@@ -73,6 +83,7 @@ internal sealed class HeadlessHost
         {
             RunFrames(session.Engine, report, Fixed(_options.Frames ?? DefaultFrames, () => false));
             session.Engine.Quit();
+            _capture.Add(session);
         }
 
         return 0;
@@ -95,6 +106,7 @@ internal sealed class HeadlessHost
             engine.RunFrame(duration);
             report.Pause();
             report.EndFrame(_steady.Observe());
+            _cover.Observe(engine);
             _loads.EndFrame();
         }
     }

@@ -13,6 +13,7 @@ namespace Railsling;
 /// <param name="Demo">Show the engine demonstration instead of the game.</param>
 /// <param name="WindowWidth">The window's width, in pixels.</param>
 /// <param name="WindowHeight">The window's height, in pixels.</param>
+/// <param name="WindowGiven">The size was given for this run: the remembered window settings are neither used nor changed.</param>
 /// <param name="ContentDirectory">The content folder, or the one found above the program.</param>
 /// <param name="Level">Start at this level, counted from 1, for this run only: the saved progress is not changed by it.</param>
 /// <param name="Autoplay">Let the automatic player play.</param>
@@ -20,6 +21,7 @@ namespace Railsling;
 /// <param name="Verbose">Show every log line on the console, not only warnings and errors.</param>
 /// <param name="FramesPerSecond">For measuring: the window's frame rate in place of the game's, without vertical sync (0 for as fast as it can draw), each frame advancing the game 1/60 s.</param>
 /// <param name="Replay">Play this replay file back instead of a game.</param>
+/// <param name="AudioOut">Where to write the run's sound as a WAV file at exit.</param>
 /// <param name="LevelFile">Play this level file in place of every level of the campaign.</param>
 internal sealed record HostOptions(
     bool Headless = false,
@@ -38,7 +40,9 @@ internal sealed record HostOptions(
     bool Verbose = false,
     int? FramesPerSecond = null,
     string? Replay = null,
-    string? LevelFile = null)
+    string? LevelFile = null,
+    string? AudioOut = null,
+    bool WindowGiven = false)
 {
     /// <summary>The lowest level of log line the console shows.</summary>
     public LogLevel ConsoleLogLevel => Verbose ? LogLevel.Debug : LogLevel.Warning;

@@ -1,14 +1,16 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Railsling.Autoplay;
+using Railsling.Platform;
+using Railsling.Platform.Desktop;
 
 namespace Railsling;
 
 /// <summary>The root command's own work: play in a window, or headless, with the options that shape the run.</summary>
 internal static class PlayCommand
 {
-    private const int MinWindowSide = 180;
-    private const int MaxWindowSide = 8192;
+    private const int MinWindowSide = WindowPlacement.MinSide;
+    private const int MaxWindowSide = WindowPlacement.MaxSide;
 
     /// <summary>Gives the root command the play options and the action that starts a host with them.</summary>
     public static void Configure(RootCommand root)
@@ -18,15 +20,24 @@ internal static class PlayCommand
         Option<int?> seed = Symbols.WholeNumber("--seed", "Seed of the shared random number generator.");
         Option<string?> dataDir = Symbols.Path("--data-dir", "Folder for preferences, logs, analytics, screenshots and replays (with --levels: for the replays only).");
         Option<string?> screenshot = Symbols.Path("--screenshot", "Save the last frame to this PNG file before exiting.");
+        // Refused before the run rather than after it: a file the last frame could never be saved as.
+        screenshot.Validators.Add(result =>
+        {
+            if (result.Tokens is [{ Value: { Length: > 0 } text }] && ScreenshotProblem(text) is { } problem)
+            {
+                result.AddError($"--screenshot {problem}");
+            }
+        });
         var frameReport = new Option<bool>("--frame-report") { Description = "Print frame-time percentiles, managed bytes allocated per frame and the peak memory at exit." };
         var defaults = new HostOptions();
-        var window = new Option<string?>("--window") { Description = $"The window's size in pixels as WIDTHxHEIGHT; {defaults.WindowWidth}x{defaults.WindowHeight} by default." };
+        Option<string?> window = WindowOption(defaults.WindowWidth, defaults.WindowHeight);
         Option<string?> content = Symbols.Path("--content", "The content folder; by default the first one with scenes above the program or the working folder, else the content built into the game.");
         var demo = new Option<bool>("--demo") { Description = "Show the engine demonstration (shapes, effects and widgets) instead of the game." };
-        Option<int?> level = Symbols.WholeNumber("--level", "Start at this level (from 1) for this run; the saved progress changes only when a level is completed.", minimum: 1);
+        Option<int?> level = Symbols.WholeNumber("--level", "Start at this level (from 1) for this run; the saved progress changes only when a level is completed.", minimum: 1, maximum: LevelManager.MaxLevelNumber);
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the automatic player play, through the pointer, from what is on the screen." };
         var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the console (the log file in the data folder has them all anyway), not only warnings and errors." };
         Option<int?> fps = Symbols.WholeNumber("--fps", "For measuring: draw at most this many frames a second without vertical sync (0: as fast as possible), the game advancing 1/60 s a frame.", minimum: 0);
+        Option<string?> audioOut = Symbols.Path("--audio-out", "Mix the run's sound into this WAV file (44.1 kHz, 16-bit) at exit.");
         var levels = new Option<LevelRange?>("--levels")
         {
             Description = "With --autoplay: play levels FIRST-LAST one after another, each from a fresh data folder; exit code 0 only when all are won.",
@@ -35,13 +46,6 @@ internal static class PlayCommand
 
         Option<string?> levelFile = Symbols.Path("--level-file", "Play this level file in place of every level of the campaign, each at its own speed: for measuring (no replay is kept).");
         Option<string?> replay = Symbols.Path("--replay", "Play a replay file back (the data folder's replays/ keeps the last 50) and print its level's line; exit code 0 only when it ends as recorded.");
-        window.Validators.Add(result =>
-        {
-            if (result.Tokens is [{ Value: var text }] && WindowSize(text) is null)
-            {
-                result.AddError($"--window takes WIDTHxHEIGHT with each from {MinWindowSide} to {MaxWindowSide} pixels, such as 1080x1920; '{text}' is not.");
-            }
-        });
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
@@ -97,6 +101,7 @@ internal static class PlayCommand
         root.Options.Add(fps);
         root.Options.Add(replay);
         root.Options.Add(levelFile);
+        root.Options.Add(audioOut);
         root.SetAction(result =>
         {
             (int width, int height) = result.GetValue(window) is { } size ? WindowSize(size)!.Value : (defaults.WindowWidth, defaults.WindowHeight);
@@ -117,7 +122,9 @@ internal static class PlayCommand
                 result.GetValue(verbose),
                 result.GetValue(fps),
                 result.GetValue(replay),
-                result.GetValue(levelFile));
+                result.GetValue(levelFile),
+                result.GetValue(audioOut),
+                result.GetValue(window) is not null);
             TextWriter output = result.InvocationConfiguration.Output;
             TextWriter error = result.InvocationConfiguration.Error;
             return options.Headless ? new HeadlessHost(options, output, error).Run() : new DesktopHost(options, output, error).Run();
@@ -141,8 +148,53 @@ internal static class PlayCommand
         return range;
     }
 
+    /// <summary>Why a screenshot could not be saved at a path, or none: a PNG file in a folder that is there or can be made.</summary>
+    private static string? ScreenshotProblem(string path)
+    {
+        string shown = PrintableText.Of(path);
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            return $"saves a PNG image: give a path that ends in .png; '{shown}' does not.";
+        }
+
+        if (Directory.Exists(path))
+        {
+            return $"needs a file name; '{shown}' is a folder.";
+        }
+
+        // The nearest folder that exists must be a folder, not a file, for the rest to be made in it.
+        for (DirectoryInfo? folder = new FileInfo(Path.GetFullPath(path)).Directory; folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(folder.FullName))
+            {
+                return $"cannot be saved in '{PrintableText.Of(folder.FullName)}': it is a file, not a folder.";
+            }
+
+            if (folder.Exists)
+            {
+                return null;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The --window option with a default size, its value checked to be a size a window can have.</summary>
+    internal static Option<string?> WindowOption(int defaultWidth, int defaultHeight)
+    {
+        var window = new Option<string?>("--window") { Description = $"The window's size in pixels as WIDTHxHEIGHT; {defaultWidth}x{defaultHeight} by default." };
+        window.Validators.Add(result =>
+        {
+            if (result.Tokens is [{ Value: var text }] && WindowSize(text) is null)
+            {
+                result.AddError($"--window takes WIDTHxHEIGHT with each from {MinWindowSide} to {MaxWindowSide} pixels, such as 1080x1920; '{text}' is not.");
+            }
+        });
+        return window;
+    }
+
     /// <summary>A window size written as WIDTHxHEIGHT, or none when the text is not one.</summary>
-    private static (int Width, int Height)? WindowSize(string text)
+    internal static (int Width, int Height)? WindowSize(string text)
     {
         string[] parts = text.Split('x');
         return parts.Length == 2 && int.TryParse(parts[0], out int width) && int.TryParse(parts[1], out int height)

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Railsling.Platform;
 
 namespace Railsling;
 
@@ -10,9 +11,13 @@ namespace Railsling;
 /// </summary>
 internal static class Symbols
 {
-    /// <summary>An option that takes a whole number, no smaller than a minimum.</summary>
-    public static Option<int?> WholeNumber(string name, string description, int minimum = int.MinValue) =>
-        new(name) { Description = description, CustomParser = result => ReadWholeNumber(result, name, minimum) };
+    /// <summary>An option that takes a whole number from a minimum to a maximum.</summary>
+    public static Option<int?> WholeNumber(string name, string description, int minimum = int.MinValue, int maximum = int.MaxValue) =>
+        new(name) { Description = description, CustomParser = result => ReadWholeNumber(result, name, minimum, maximum) };
+
+    /// <summary>An option that takes a number above 0 (a speed, a difficulty), written with a point.</summary>
+    public static Option<float?> Speed(string name, string description) =>
+        new(name) { Description = description, CustomParser = result => ReadPositive(result, name) };
 
     /// <summary>An option that takes the path of a file or folder.</summary>
     public static Option<string?> Path(string name, string description)
@@ -51,7 +56,7 @@ internal static class Symbols
         }
     }
 
-    private static int? ReadWholeNumber(ArgumentResult result, string name, int minimum)
+    private static int? ReadWholeNumber(ArgumentResult result, string name, int minimum, int maximum)
     {
         // Without exactly one value the option's arity has its own error already.
         if (result.Tokens is not [{ Value: var text }])
@@ -59,15 +64,32 @@ internal static class Symbols
             return null;
         }
 
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+        ReadOnlySpan<char> digits = text.AsSpan(text.StartsWith('-') || text.StartsWith('+') ? 1 : 0);
+        if (digits.IsEmpty || digits.ContainsAnyExcept("0123456789"))
         {
-            result.AddError($"{name} takes a whole number; '{text}' is not one.");
+            result.AddError($"{name} takes a whole number; '{PrintableText.Of(text)}' is not one.");
             return null;
         }
 
-        if (value < minimum)
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) || value < minimum || value > maximum)
         {
-            result.AddError($"{name} must be at least {minimum}.");
+            result.AddError($"{name} must be from {minimum} to {maximum}; {text} is out of range.");
+            return null;
+        }
+
+        return value;
+    }
+
+    private static float? ReadPositive(ArgumentResult result, string name)
+    {
+        if (result.Tokens is not [{ Value: var text }])
+        {
+            return null;
+        }
+
+        if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value) || value <= 0f)
+        {
+            result.AddError($"{name} takes a number above 0 such as 4.5; '{text}' is not one.");
             return null;
         }
 

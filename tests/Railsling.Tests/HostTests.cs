@@ -5,7 +5,6 @@ using Railsling.Platform.Services;
 namespace Railsling.Tests;
 
 // The headless runs play the game scene in this process.
-[Collection(GameScene.GameCollection.Name)]
 public sealed class HostTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("railsling-host-").FullName;
@@ -21,6 +20,7 @@ public sealed class HostTests : IDisposable
         Assert.Matches(new Regex(@"^Frame report: 600 frames; simulated work p50 [\d.]+ ms, p95 [\d.]+ ms, p99 [\d.]+ ms, max [\d.]+ ms; "
             + @"managed bytes allocated per frame mean \d+, max \d+; \d+ of 600 frames allocated nothing; "
             + @"(no frames of steady play|steady play mean \d+ bytes per frame over \d+ frames); peak working set [\d.]+ MB\.\r?\n"
+            + @"decor in the way: [\d.]+ % of frames \(\d+ of 600; decor faded out of the way in [\d.]+ %\)\r?\n"
             + @"Loading: start-up to the end of the first frame \d+ ms; 1 level loads, frame p50 [\d.]+ ms, max [\d.]+ ms\.\r?\n$"), output);
     }
 
@@ -53,10 +53,10 @@ public sealed class HostTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--frames must be at least 1.", "--headless", "--frames", "0")]
+    [InlineData("--frames must be from 1 to 2147483647; 0 is out of range.", "--headless", "--frames", "0")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "shot.png")]
     [InlineData("abc", "--headless", "--frames", "abc")]
-    [InlineData("--level must be at least 1.", "--headless", "--level", "0")]
+    [InlineData("--level must be from 1 to 999999; 0 is out of range.", "--headless", "--level", "0")]
     [InlineData("--levels needs --autoplay", "--headless", "--levels", "1-3")]
     [InlineData("'3-1' is not a range of levels", "--headless", "--autoplay", "--levels", "3-1")]
     [InlineData("'x' is not a range of levels", "--headless", "--autoplay", "--levels", "x")]
@@ -65,7 +65,7 @@ public sealed class HostTests : IDisposable
     [InlineData("it cannot be used with --levels or --level or --frames or --data-dir.", "--replay", "x.replay", "--levels", "1-2", "--level", "2", "--frames", "5", "--data-dir", ".")]
     [InlineData("--window takes WIDTHxHEIGHT", "--window", "big")]
     [InlineData("--window takes WIDTHxHEIGHT", "--window", "100x960")]
-    [InlineData("--fps must be at least 0.", "--fps", "-1")]
+    [InlineData("--fps must be from 0 to 2147483647; -1 is out of range.", "--fps", "-1")]
     [InlineData("--fps sets the window's frame rate", "--headless", "--fps", "0")]
     public void Bad_options_are_refused_with_a_clear_message(string message, params string[] arguments)
     {
@@ -79,7 +79,12 @@ public sealed class HostTests : IDisposable
     [InlineData("Unrecognized command or argument '--bogus'.", "--bogus")]
     [InlineData("Required argument missing for option: '--frames'.", "--headless", "--frames")]
     [InlineData("--seed takes a whole number; 'x' is not one.", "--headless", "--seed", "x")]
-    [InlineData("--frames takes a whole number; '99999999999' is not one.", "--headless", "--frames", "99999999999")]
+    [InlineData("--frames must be from 1 to 2147483647; 99999999999 is out of range.", "--headless", "--frames", "99999999999")]
+    [InlineData("--level must be from 1 to 999999; 2147483647 is out of range.", "--headless", "--level", "2147483647")]
+    [InlineData("--seed must be from -2147483648 to 2147483647; -99999999999999999999999 is out of range.", "--headless", "--seed", "-99999999999999999999999")]
+    [InlineData("--seed takes a whole number; '1e3' is not one.", "--headless", "--seed", "1e3")]
+    [InlineData("--screenshot saves a PNG image: give a path that ends in .png; 'shot.jpg' does not.", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot cannot be saved in '/dev/null': it is a file, not a folder.", "--screenshot", "/dev/null/shot.png")]
     [InlineData("--data-dir needs a path; an empty one names nothing.", "--headless", "--data-dir", "")]
     [InlineData("--screenshot needs a path; an empty one names nothing.", "--screenshot", "")]
     [InlineData("--content needs a path; an empty one names nothing.", "--headless", "--content", "")]

@@ -17,6 +17,7 @@ public sealed class EditorDocument
 
     private readonly AuthoringSession _session;
     private readonly EditHistory _history;
+    private bool _unsettled;
 
     private EditorDocument(AuthoringSession session)
     {
@@ -93,6 +94,7 @@ public sealed class EditorDocument
     {
         try
         {
+            using IDisposable editing = Engine.Scenes.BeginEditing(Scene);
             change();
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
@@ -102,6 +104,25 @@ public sealed class EditorDocument
         }
 
         return Commit(name);
+    }
+
+    /// <summary>
+    /// Makes a change that shows at once but is recorded only by a later <see cref="Commit"/> (a drag in progress);
+    /// a change that fails takes back every change since the last record.
+    /// </summary>
+    public bool Live(string name, Action change)
+    {
+        try
+        {
+            using IDisposable editing = Engine.Scenes.BeginEditing(Scene);
+            change();
+            return true;
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            TakeBack($"{name} failed: {FailureText.Of(exception)}");
+            return false;
+        }
     }
 
     /// <summary>
@@ -127,8 +148,22 @@ public sealed class EditorDocument
             return false;
         }
 
+        _unsettled = true;
         Status = "";
         return true;
+    }
+
+    /// <summary>
+    /// Builds the objects again from the last recorded state when an edit was recorded since the last call, so that
+    /// everything components worked out from their fields (a path's length, a track's look) matches what is saved.
+    /// The editor calls it once a frame, after its panels, never while they walk the objects.
+    /// </summary>
+    public void Settle()
+    {
+        if (_unsettled)
+        {
+            Show(_history.Current, rebuild: true);
+        }
     }
 
     /// <summary>Says why an edit was not made; always false, so that edits can return it.</summary>
@@ -224,14 +259,16 @@ public sealed class EditorDocument
         Status = status;
     }
 
-    /// <summary>Rebuilds the objects from a state, keeping the selection where its path still leads.</summary>
-    private void Show(string text)
+    /// <summary>Rebuilds the objects from a state (when they differ from it, or when asked), keeping the selection where its path still leads.</summary>
+    private void Show(string text, bool rebuild = false)
     {
         string? selected = Selected is null ? null : PathOf(Selected);
-        if (TextOrNone() != text)
+        if (rebuild || TextOrNone() != text)
         {
             _session.Restore(text);
         }
+
+        _unsettled = false;
 
         Selected = selected is null ? null : Find(selected);
         Version++;

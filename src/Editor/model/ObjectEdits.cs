@@ -11,15 +11,7 @@ namespace Railsling.Editor;
 internal static class ObjectEdits
 {
     public static bool Rename(EditorDocument document, GameObject target, string name) =>
-        document.Change("Rename", () =>
-        {
-            if (name.Length == 0 || name.Contains('/') || name.Contains(':'))
-            {
-                throw new ArgumentException("a name is not empty and holds no '/' or ':'");
-            }
-
-            target.Name = name;
-        });
+        document.Change("Rename", () => target.Name = ObjectNames.Checked(name));
 
     public static bool SetActive(EditorDocument document, GameObject target, bool active) =>
         document.Change(active ? "Activate" : "Deactivate", () => target.SetActive(active));
@@ -62,6 +54,49 @@ internal static class ObjectEdits
         if (changed && copy is not null)
         {
             document.Select(document.Find(document.PathOf(copy)!));
+        }
+
+        return changed;
+    }
+
+    /// <summary>Adds an empty object under a parent and selects it.</summary>
+    public static bool AddChild(EditorDocument document, GameObject parent)
+    {
+        GameObject? added = null;
+        bool changed = document.Change("Add object", () =>
+        {
+            added = new GameObject(UniqueNames.Among(parent.RawTransform, "Object"));
+            added.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        });
+        if (changed && added is not null)
+        {
+            document.Select(document.Find(document.PathOf(added)!));
+        }
+
+        return changed;
+    }
+
+    /// <summary>Adds an instance of a template under a parent (none: as a root of a scene file) and selects it.</summary>
+    public static bool AddTemplate(EditorDocument document, string template, GameObject? parent)
+    {
+        if (parent is null && document.HoldsOneRoot)
+        {
+            parent = document.Roots[0];
+        }
+
+        GameObject? added = null;
+        bool changed = document.Change("Add " + template, () =>
+        {
+            GameObject source = document.Library.Template(template);
+            string name = UniqueNames.Among(parent?.RawTransform, source.Name, document.Roots);
+            added = parent is null
+                ? GameObject.Instantiate(source, source.RawTransform.LocalPosition, source.RawTransform.LocalRotation)
+                : GameObject.Instantiate(source, parent.Transform);
+            added.Name = name;
+        });
+        if (changed && added is not null)
+        {
+            document.Select(document.Find(document.PathOf(added)!));
         }
 
         return changed;

@@ -23,6 +23,8 @@ internal sealed class References
         {
             case null:
                 return None;
+            case LazyTemplate lazy:
+                return lazy.Reference ?? "(made by code)";
             case GameObject target when target.Scene is null:
                 return library.TemplateReferenceOf(target) ?? target.Name;
             case GameObject target:
@@ -62,6 +64,20 @@ internal sealed class References
                 }
 
                 break;
+            case ValueShape.LazyTemplate:
+                Type rootType = type.GetGenericArguments()[0];
+                foreach (string kind in new[] { ContentLibrary.LevelsFolder, ContentLibrary.TemplatesFolder })
+                {
+                    foreach (string name in ContentCatalog.Names(library, kind))
+                    {
+                        if (TemplateValue(kind, name, rootType) is not null)
+                        {
+                            choices.Add(new ReferenceChoice("@" + kind + "/" + name, new LazyName(type, kind, name)));
+                        }
+                    }
+                }
+
+                break;
             case ValueShape.Asset:
                 foreach ((string kind, string? folder, IReadOnlyCollection<string> provided) in library.Assets.KindsFor(type))
                 {
@@ -79,9 +95,16 @@ internal sealed class References
     }
 
     /// <summary>The value a choice stands for: assets are looked up only once picked, so that listing them loads nothing.</summary>
-    public object? Resolve(ReferenceChoice choice) => choice.Value is AssetName asset
-        ? _document.Library.Assets.Resolve(asset.Kind, asset.Name, new Site(_document.File, null, null))
-        : choice.Value;
+    public object? Resolve(ReferenceChoice choice)
+    {
+        var site = new Site(_document.File, null, null);
+        return choice.Value switch
+        {
+            AssetName asset => _document.Library.Assets.Resolve(asset.Kind, asset.Name, site),
+            LazyName lazy => LazyTemplate.Create(lazy.Type, "@" + lazy.Kind + "/" + lazy.Name, _document.Library.DeferTemplate(lazy.Kind, lazy.Name, site)),
+            _ => choice.Value,
+        };
+    }
 
     private object? TemplateValue(string kind, string name, Type type)
     {
@@ -122,4 +145,6 @@ internal sealed class References
     }
 
     private readonly record struct AssetName(string Kind, string Name);
+
+    private readonly record struct LazyName(Type Type, string Kind, string Name);
 }

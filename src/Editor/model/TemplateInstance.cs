@@ -102,7 +102,7 @@ internal sealed class TemplateInstance
     {
         switch (property)
         {
-            case ObjectProperty.Name: target.Name = (string?)value ?? ""; break;
+            case ObjectProperty.Name: target.Name = ObjectNames.Checked((string?)value ?? ""); break;
             case ObjectProperty.Tag: target.Tag = (string?)value ?? "Untagged"; break;
             case ObjectProperty.Layer: target.Layer = (int)value!; break;
             case ObjectProperty.Active: target.SetActive((bool)value!); break;

@@ -1,9 +1,11 @@
+using KelvoGames.Rotation;
+
 /// <summary>
 /// The gameplay camera: follows the slingshot's aim point at a fixed horizontal offset, swings round it only when
 /// the slingshot turns out of a horizontal dead zone, and rises and falls with the pull ratio only when that leaves
 /// a vertical dead zone. Position is smoothed per axis; the camera always looks at the aim point.
 /// </summary>
-public sealed class CameraFollower : Singleton<CameraFollower>
+public sealed class CameraFollower : Singleton<CameraFollower>, IEditorDrawing
 {
     private const float SmoothTime = 0.05f;
     private const float DeadZoneCatchUp = 0.3f;
@@ -31,6 +33,32 @@ public sealed class CameraFollower : Singleton<CameraFollower>
     private Vec3 _velocity;
     private float _initialDistance;
     private float _prevHeightRatio;
+
+    /// <summary>
+    /// Selected, the editor shows the dead zones: the fan of headings the slingshot turns through before the camera
+    /// swings round, and the span of heights the pull moves through before the camera rises or falls.
+    /// </summary>
+    public void DrawInEditor(IEditorCanvas canvas, bool selected)
+    {
+        if (!selected)
+        {
+            return;
+        }
+
+        const float Reach = 12f;
+        Vec3 eye = Transform.Position;
+        Vec3 ahead = Transform.Forward.Xz().Normalized;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            canvas.Line(eye, eye + Quat.AngleAxis(side * _horizontalDeadZoneAngle, Vec3.Up) * ahead * Reach, EditorColours.Mark);
+        }
+
+        Vec3 middle = eye + ahead * Reach;
+        float half = _verticalDeadZoneRatio * (HighestHeightOffset - LowestHeightOffset) * 0.5f;
+        canvas.Line(middle + Vec3.Down * half, middle + Vec3.Up * half, EditorColours.Mark);
+        canvas.Line(middle + Vec3.Up * half - Transform.Right, middle + Vec3.Up * half + Transform.Right, EditorColours.Mark);
+        canvas.Line(middle + Vec3.Down * half - Transform.Right, middle + Vec3.Down * half + Transform.Right, EditorColours.Mark);
+    }
 
     /// <summary>Stops following; the camera stays where it is.</summary>
     public void Disable() => Enabled = false;

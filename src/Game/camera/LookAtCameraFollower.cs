@@ -2,7 +2,7 @@
 /// A <see cref="SimpleCameraFollower"/> whose offset can be turned by fixed angles and by the target's yaw, and
 /// which can look at a point near the target.
 /// </summary>
-public sealed class LookAtCameraFollower : SimpleCameraFollower
+public sealed class LookAtCameraFollower : SimpleCameraFollower, IEditorDrawing
 {
     /// <summary>Whether the offset and the camera are turned by the relative angles.</summary>
     [Serialized]
@@ -28,6 +28,15 @@ public sealed class LookAtCameraFollower : SimpleCameraFollower
     public LookAtCameraFollower()
         : base(shouldFollow: false)
     {
+    }
+
+    /// <summary>Selected and looking at its target, the editor marks the point it looks at with a small yellow cube.</summary>
+    public void DrawInEditor(IEditorCanvas canvas, bool selected)
+    {
+        if (selected && _shouldLookAt && HasTarget)
+        {
+            canvas.Box(Target.Position + _lookAtOffset, Quat.Identity, Vec3.One * 0.2f, EditorColours.Mark);
+        }
     }
 
     /// <inheritdoc />

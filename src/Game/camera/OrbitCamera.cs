@@ -3,7 +3,7 @@
 /// a pause it turns by itself to look along the focus object's direction of travel. Input pauses and turns run on
 /// unscaled time, so slow motion and pause do not affect them.
 /// </summary>
-public sealed class OrbitCamera : Behaviour
+public sealed class OrbitCamera : Behaviour, IEditorDrawing
 {
     /// <summary>The transform to orbit.</summary>
     public Transform? focus;
@@ -44,6 +44,24 @@ public sealed class OrbitCamera : Behaviour
 
     /// <summary>The point the camera orbits; it trails the focus object within the focus radius.</summary>
     public Vec3 FocusPoint => _focusPoint;
+
+    /// <summary>
+    /// Selected with a focus, the editor shows the focus point and radius as a yellow wire sphere and the place the
+    /// settings put the camera, joined to it.
+    /// </summary>
+    public void DrawInEditor(IEditorCanvas canvas, bool selected)
+    {
+        if (!selected || focus is not { IsDestroyed: false } target)
+        {
+            return;
+        }
+
+        Vec3 centre = target.Position;
+        Vec3 camera = centre - Quat.Euler(orbitAngles.x, orbitAngles.y, 0f) * Vec3.Forward * distance;
+        canvas.WireSphere(centre, MathF.Max(0.05f, focusRadius), EditorColours.Mark);
+        canvas.Line(centre, camera, EditorColours.Mark);
+        canvas.WireBox(camera, Quat.Identity, Vec3.One * 0.3f, EditorColours.Mark);
+    }
 
     private Transform Focus =>
         focus ?? throw new MissingReferenceException($"{nameof(OrbitCamera)} on '{GameObject.Path}' has no focus to orbit.");

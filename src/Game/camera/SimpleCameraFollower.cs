@@ -56,6 +56,9 @@ public class SimpleCameraFollower : Behaviour
     /// <summary>The offset from the follow position, in world units.</summary>
     protected Vec3 Offset => _offset;
 
+    /// <summary>True when a live target is set.</summary>
+    protected bool HasTarget => _target is { IsDestroyed: false };
+
     /// <summary>Recomputes the goal and jumps to it without smoothing.</summary>
     public void UpdatePositionImmediately()
     {

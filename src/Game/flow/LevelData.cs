@@ -6,5 +6,6 @@ public sealed class LevelData
     public float speed;
 
     /// <summary>The level's template, read when the level is first loaded; its root carries the level's environment.</summary>
+    [Required]
     public LazyTemplate<LevelEnvironment>? levelTemplate;
 }

@@ -7,6 +7,12 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>Preference key of the index of the level to load.</summary>
     public const string CurrentLevelKey = "CurrentLevel";
 
+    /// <summary>
+    /// The highest level number there is. Play past it stays on it: the index, and the number the HUD shows, can
+    /// never run past what an integer holds.
+    /// </summary>
+    public const int MaxLevelNumber = 999_999;
+
     private LevelLoader _levelLoader = null!;
     private LevelDataProvider _levelDataProvider = null!;
     private LevelCompleteDetector _levelCompleteDetector = null!;
@@ -39,7 +45,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     [ExposeMethodInEditor]
     public void LoadNextLevel()
     {
-        _currentLevelIndex++;
+        _currentLevelIndex = NextIndex();
         LoadLevel(_currentLevelIndex);
     }
 
@@ -73,10 +79,10 @@ public sealed class LevelManager : Singleton<LevelManager>
     {
         BindCompanions();
         _currentLevelIndex = Preferences.GetInt(CurrentLevelKey, 0);
-        if (_currentLevelIndex < 0)
+        if (_currentLevelIndex is < 0 or >= MaxLevelNumber)
         {
-            // Only a damaged store holds this, and no level could ever be loaded from it.
-            Log.Warning($"The stored level index {_currentLevelIndex} is below 0; the first level is loaded.");
+            // Only a damaged store holds this: no level below the first is loadable, and none past the last is reached by play.
+            Log.Warning($"The stored level index {_currentLevelIndex} is outside 0 to {MaxLevelNumber - 1}; the first level is loaded.");
             _currentLevelIndex = 0;
         }
 
@@ -100,9 +106,14 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     private void OnLevelCompleted()
     {
-        Preferences.SetInt(CurrentLevelKey, _currentLevelIndex + 1);
-        LevelUpEvent?.Invoke(_currentLevelIndex + 1);
+        Preferences.SetInt(CurrentLevelKey, NextIndex());
+
+        // On disk before the level-up popup shows it: a game ended in the same frame must not lose the completion.
+        Preferences.Flush();
+        LevelUpEvent?.Invoke(NextIndex());
     }
+
+    private int NextIndex() => Math.Min(_currentLevelIndex + 1, MaxLevelNumber - 1);
 
     private void OnLevelProgressUpdate(float ratio) => LevelProgressUpdateEvent?.Invoke(ratio);
 

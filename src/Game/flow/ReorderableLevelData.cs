@@ -3,6 +3,7 @@
 public sealed class ReorderableLevelData
 {
     /// <summary>The level records.</summary>
+    [Required]
     public List<LevelData> levels = new();
 
     /// <summary>Number of levels.</summary>

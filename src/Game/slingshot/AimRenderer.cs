@@ -46,6 +46,7 @@ public sealed class AimRenderer : Behaviour
     private Vec3 _origin;
     private float _gravity;
     private BulletManager _bulletManager = null!;
+    private bool _levelOver;
 
     /// <inheritdoc />
     protected override void OnStart()
@@ -62,6 +63,16 @@ public sealed class AimRenderer : Behaviour
 
         _mouseInputController.MouseTapEvent += OnTap;
         _mouseInputController.MouseReleaseEvent += OnRelease;
+
+        // A level can end with the finger still down, and input switched off then raises no release: the aim goes
+        // with the level, not with the next release.
+        if (GameManager.Instance is { } game)
+        {
+            game.LevelStartEvent += _ => _levelOver = false;
+            game.LevelCompletedEvent += _ => OnLevelOver();
+            game.LevelFailEvent += _ => OnLevelOver();
+        }
+
         for (int i = 0; i <= resolution; i++)
         {
             _aimItems.Add(GameObject.Instantiate(_aimItemTemplate));
@@ -93,6 +104,12 @@ public sealed class AimRenderer : Behaviour
     private void OnTap(Vec3 position) => SetSpritesEnabled(_bulletManager.BulletCount > 0);
 
     private void OnRelease(Vec3 position) => SetSpritesEnabled(false);
+
+    private void OnLevelOver()
+    {
+        _levelOver = true;
+        SetSpritesEnabled(false);
+    }
 
     private void SetSpritesEnabled(bool isEnabled)
     {
@@ -162,7 +179,7 @@ public sealed class AimRenderer : Behaviour
             Vec3 end = CalculateLinePoint((i + 1) * dt);
             if (Physics.Linecast(start, end, canHit, out LineHit hit))
             {
-                _crosshair.Enabled = _bulletManager.BulletCount > 0;
+                _crosshair.Enabled = _bulletManager.BulletCount > 0 && !_levelOver;
                 float length = Vec3.Distance(start, end);
                 return (i + (length > 0f ? hit.Distance / length : 0f)) * dt;
             }

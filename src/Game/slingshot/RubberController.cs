@@ -57,6 +57,13 @@ public sealed class RubberController : Behaviour
         _inputController.MouseTapEvent += OnTap;
         _inputController.MouseMoveEvent += OnMoved;
         _inputController.MouseReleaseEvent += OnRelease;
+        if (GameManager.Instance is { } game)
+        {
+            // The loaded stone goes with the level even while the finger stays down (no release follows then).
+            game.LevelCompletedEvent += _ => _dummyBullet.SetActive(false);
+            game.LevelFailEvent += _ => _dummyBullet.SetActive(false);
+        }
+
         _initialLeftPosition = _leftSpringBody.Transform.LocalPosition;
         _initialRightPosition = _rightSpringBody.Transform.LocalPosition;
     }

@@ -28,6 +28,9 @@ public sealed class SlingshotShooter : Behaviour
     private bool _canShoot = true;
     private bool _setFever;
 
+    /// <summary>Raised after each bullet leaves the slingshot.</summary>
+    public event Action? FiredEvent;
+
     /// <summary>
     /// The velocity a shot would leave with now, in world units per second: always _impulseFactor long, in the launch
     /// point's heading, tilted up by a pull ratio below 0.5 and down by one above it.
@@ -70,6 +73,7 @@ public sealed class SlingshotShooter : Behaviour
         BulletController bullet = GameObject.Instantiate(_bulletTemplate, _target.Position, Quat.Identity);
         bullet.Shoot(Velocity());
         _bulletManager.RemoveBullet(1);
+        FiredEvent?.Invoke();
     }
 
     private void OnAutoShoot()

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-/// <summary>A pickup on the track: a bullet hitting it adds its bullets to the ammunition, once, and removes both.</summary>
+/// <summary>A pickup on the track: a bullet hitting it adds its bullets to the ammunition, once, and removes both; a chime and a tick per bullet are heard.</summary>
 public sealed class CollectibleController : Behaviour
 {
     private const float EffectSeconds = 2f;
@@ -19,11 +19,16 @@ public sealed class CollectibleController : Behaviour
 
     private BulletManager _bulletManager = null!;
 
-    /// <summary>Plays the collect effect, grants the bullets and removes the pickup.</summary>
+    /// <summary>The bullets the pickup adds to the ammunition.</summary>
+    public int BulletCount => _bulletCount;
+
+    /// <summary>Plays the collect effect and sound, grants the bullets and removes the pickup.</summary>
     [ExposeMethodInEditor]
     public void Collect()
     {
         _collectParticle.PlayDetached(EffectSeconds);
+        Sound.Play(GameSounds.PickupChime);
+        CountUp.Play(_bulletCount);
         _collider.Enabled = false;
         _bulletManager.AddBullet(_bulletCount);
         GameObject.Destroy(GameObject);

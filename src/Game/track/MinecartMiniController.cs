@@ -42,6 +42,13 @@ public sealed class MinecartMiniController : Behaviour
     /// <inheritdoc />
     protected override void OnUpdate()
     {
+        // Until a level hands over its track there is nothing to trail along; a level that could not hand one over
+        // has said so once already.
+        if (_splineFollower.Spline is null)
+        {
+            return;
+        }
+
         double trailing = _splineFollower.Travel(_minecartController.GetPercent, TrailDistance, TravelDirection.Backward);
         _splineFollower.SetPercent(trailing);
     }

@@ -4,9 +4,13 @@ using KelvoGames.Collections;
 /// Authoring tool: fills a stretch of a spline path with decoration picked at random, evenly spaced along the path,
 /// under a child named "Container" that every run replaces.
 /// </summary>
-public sealed class ObjectPositionerOnSopline : Behaviour
+public sealed class ObjectPositionerOnSopline : Behaviour, IEditorDrawing
 {
     private const string ContainerName = "Container";
+
+    // How far at a time, and how often, an object standing in the camera's way is moved away from the track.
+    private const float PushStep = 1f;
+    private const int MostPushes = 20;
 
     [Serialized]
     private SplinePath _splinePath = null!;
@@ -40,11 +44,47 @@ public sealed class ObjectPositionerOnSopline : Behaviour
     [Serialized]
     private bool _shouldRotate = true;
 
+    /// <summary>
+    /// Where set, an ordinary object that would stand in the camera's lines of sight is moved away from the track
+    /// until it is out of them, or left out when it finds no clear place; wide objects stay on the path.
+    /// </summary>
+    [Serialized]
+    private SightCorridor? _keepOutOf;
+
+    /// <summary>The child that holds the placed objects, once <see cref="Create"/> has made it.</summary>
+    public Transform? Container => Transform.Find(ContainerName);
+
+    /// <summary>
+    /// Selected, the editor shows where the decoration goes: the stretch of the path from the planting range's start to
+    /// its end, and at each spot the box of offsets an object may be moved by.
+    /// </summary>
+    public void DrawInEditor(IEditorCanvas canvas, bool selected)
+    {
+        if (!selected || _splinePath is not { IsDestroyed: false, PointCount: >= 2 })
+        {
+            return;
+        }
+
+        float from = Math.Clamp(_plantingRange.min, 0f, 1f);
+        float to = Math.Clamp(_plantingRange.max, from, 1f);
+        Vec3 size = _maxOffset - _minOffset;
+        var abs = new Vec3(MathF.Abs(size.x), MathF.Abs(size.y), MathF.Abs(size.z));
+        int spots = Math.Max(1, _objectCount);
+        for (int i = 0; i < spots; i++)
+        {
+            Vec3 on = _splinePath.EvaluatePosition(from + (to - from) * i / spots);
+            canvas.WireBox(on + (_minOffset + _maxOffset) * 0.5f, Quat.Identity, abs, EditorColours.Range);
+        }
+
+        canvas.Line(_splinePath.EvaluatePosition(from), _splinePath.EvaluatePosition(from) + Vec3.Up * 4f, EditorColours.Range);
+        canvas.Line(_splinePath.EvaluatePosition(to), _splinePath.EvaluatePosition(to) + Vec3.Up * 4f, EditorColours.Range);
+    }
+
     /// <summary>Replaces the container with a new one holding the set number of objects.</summary>
     [ExposeMethodInEditor]
     public void Create()
     {
-        if (Transform.Find(ContainerName) is { } old)
+        if (Container is { } old)
         {
             GameObject.DestroyImmediate(old.GameObject);
         }
@@ -73,5 +113,31 @@ public sealed class ObjectPositionerOnSopline : Behaviour
         {
             instance.Transform.Rotation = sample.Rotation;
         }
+
+        if (!isWide)
+        {
+            KeepOutOfSight(instance);
+        }
+    }
+
+    private void KeepOutOfSight(GameObject instance)
+    {
+        if (_keepOutOf is null || !MeshBounds.TryEnclose(instance.GetComponentsInChildren<MeshRenderer>(), out Bounds box))
+        {
+            return;
+        }
+
+        Vec3 away = _keepOutOf.AwayFromTrack(instance.Transform.Position);
+        for (int i = 0; i <= MostPushes; i++)
+        {
+            Vec3 shift = i * PushStep * away;
+            if (!_keepOutOf.Blocks(new Bounds(box.Center + shift, box.Size)))
+            {
+                instance.Transform.Position += shift;
+                return;
+            }
+        }
+
+        GameObject.DestroyImmediate(instance);
     }
 }

@@ -3,7 +3,7 @@
 /// (the spline is the top of the rails), sleepers under them, and an embankment down to the ground, whose top
 /// carries box colliders so that a knocked obstacle tumbles along it and off it.
 /// </summary>
-public sealed class RailTrack : Behaviour
+public sealed class RailTrack : Behaviour, IEditorDrawing
 {
     /// <summary>How far the embankment's top lies below the top of the rails, in world units.</summary>
     public const float BedDepth = 0.26f;
@@ -51,6 +51,31 @@ public sealed class RailTrack : Behaviour
     [Serialized]
     private float _colliderLength = 2f;
 
+    // The editor's look of the track, built again when the piece moves or its path changes.
+    private (string Name, Mesh Mesh, Material Material)[]? _preview;
+    private (Vec3, Quat, double, int) _previewOf;
+
+    /// <summary>The editor shows the track as the game will build it.</summary>
+    public void DrawInEditor(IEditorCanvas canvas, bool selected)
+    {
+        if (_spline is not { IsDestroyed: false, PointCount: >= 2 })
+        {
+            return;
+        }
+
+        (Vec3, Quat, double, int) shape = (Transform.Position, Transform.Rotation, _spline.Length, _spline.PointCount);
+        if (_preview is null || shape != _previewOf)
+        {
+            _preview = Parts(SampleLocalPath());
+            _previewOf = shape;
+        }
+
+        foreach ((_, Mesh mesh, Material material) in _preview)
+        {
+            canvas.Mesh(mesh, Transform, material);
+        }
+    }
+
     /// <inheritdoc />
     protected override void OnCreate()
     {
@@ -60,12 +85,19 @@ public sealed class RailTrack : Behaviour
         }
 
         PathPoint[] path = SampleLocalPath();
-        AddPart("Rails", Rails(path), _railMaterial);
-        AddPart("Sleepers", Sleepers(path), _sleeperMaterial);
-        AddPart("Ballast", Ballast(path), _ballastMaterial);
-        AddPart("Bank", Bank(path), _bankMaterial);
+        foreach ((string name, Mesh mesh, Material material) in Parts(path))
+        {
+            AddPart(name, mesh, material);
+        }
+
         AddColliders(path);
     }
+
+    private (string, Mesh, Material)[] Parts(PathPoint[] path) =>
+    [
+        ("Rails", Rails(path), _railMaterial), ("Sleepers", Sleepers(path), _sleeperMaterial),
+        ("Ballast", Ballast(path), _ballastMaterial), ("Bank", Bank(path), _bankMaterial),
+    ];
 
     // Points along the spline in this object's own space, with rotations that keep the sleepers level.
     private PathPoint[] SampleLocalPath()

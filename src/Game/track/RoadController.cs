@@ -2,6 +2,7 @@
 public sealed class RoadController : Behaviour
 {
     [Serialized]
+    [Required]
     private SplinePath _roadSpline = null!;
 
     [Serialized]

@@ -1,4 +1,4 @@
-/// <summary>An explosive crate: a bullet or the cart hitting it switches on its blast sensor, plays the explosion and removes it.</summary>
+/// <summary>An explosive crate: a bullet or the cart hitting it switches on its blast sensor, plays the explosion (seen and heard) and removes it.</summary>
 public sealed class TNTController : Behaviour
 {
     private const float ExplosionSeconds = 2f;
@@ -27,5 +27,6 @@ public sealed class TNTController : Behaviour
         _explosionParticle.PlayDetached(ExplosionSeconds);
         GameObject.Destroy(GameObject, RemovalDelaySeconds);
         GameObject.FindFirstObjectOfType<ImpactShake>()?.ShakeForBlastAt(Transform.Position);
+        WorldSound.PlayAt(GameSounds.CrateBlast, Transform.Position);
     }
 }

@@ -1,14 +1,12 @@
 /// <summary>
 /// The game's single way to the haptics service: persists the haptics switch and plays at most one haptic per
-/// frame, whoever asks. Its operations are class-wide; one component in the scene re-opens the allowance at the
-/// end of every frame.
+/// frame, whoever asks. Its operations are class-wide, the allowance the loaded scene's; one component in the scene
+/// re-opens it at the end of every frame.
 /// </summary>
 public sealed class VibrationManager : Behaviour
 {
     /// <summary>Preference key of the haptics switch: 1 on, 0 off.</summary>
     public const string IsVibrationOn = "IsVibrationOn";
-
-    private static bool _isHapticPlayedOnThisFrame;
 
     private static IHaptics Service => Engine.Current.Services.Haptics;
 
@@ -59,17 +57,24 @@ public sealed class VibrationManager : Behaviour
     }
 
     /// <inheritdoc />
-    protected override void OnEndOfFrame() => _isHapticPlayedOnThisFrame = false;
+    protected override void OnEndOfFrame() => Engine.Current.ActiveScene.Shared<FrameAllowance>().IsUsed = false;
 
     // A request made while haptics are off still uses up the frame's allowance.
     private static bool TakeFrameAllowance()
     {
-        if (_isHapticPlayedOnThisFrame)
+        FrameAllowance allowance = Engine.Current.ActiveScene.Shared<FrameAllowance>();
+        if (allowance.IsUsed)
         {
             return false;
         }
 
-        _isHapticPlayedOnThisFrame = true;
+        allowance.IsUsed = true;
         return true;
+    }
+
+    // Whether the scene's haptic of this frame has been played.
+    private sealed class FrameAllowance
+    {
+        public bool IsUsed { get; set; }
     }
 }

@@ -2,7 +2,7 @@ namespace Railsling.Platform.Content;
 
 /// <summary>
 /// A content file that cannot be loaded or saved: names the file, the object path and the field where the problem
-/// lies (when known) and says what was expected.
+/// lies (when known) and says what was expected, in one printable line.
 /// </summary>
 public sealed class ContentException : Exception
 {
@@ -10,10 +10,10 @@ public sealed class ContentException : Exception
     public ContentException(string file, string? objectPath, string? field, string problem, Exception? inner = null)
         : base(Compose(file, objectPath, field, problem), inner)
     {
-        File = file;
-        ObjectPath = objectPath;
-        Field = field;
-        Problem = problem;
+        File = PrintableText.Of(file);
+        ObjectPath = objectPath is null ? null : PrintableText.Of(objectPath);
+        Field = field is null ? null : PrintableText.Of(field);
+        Problem = PrintableText.Of(problem);
     }
 
     /// <summary>The file, relative to the content folder when it lies inside it.</summary>
@@ -41,6 +41,7 @@ public sealed class ContentException : Exception
             where += $", field '{field}'";
         }
 
-        return $"{where}: {problem}";
+        // Names and values quoted from a damaged file may hold anything; the message stays one printable line.
+        return PrintableText.Of($"{where}: {problem}");
     }
 }

@@ -29,6 +29,7 @@ public sealed class ContentLibrary
     private readonly ConditionalWeakTable<GameObject, string> _templateReferences = new();
     private readonly List<string> _loading = new();
     private readonly Dictionary<string, (string Kind, string Name, Site Site)> _deferred = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
 
     /// <summary>Opens a content folder; the engine's component types are allowed from the start.</summary>
     public ContentLibrary(string rootDirectory, ContentLimits? limits = null)
@@ -86,6 +87,12 @@ public sealed class ContentLibrary
         return new ContentSceneSource(this, full, ParseBytes(Root.DisplayName(full), System.Text.Encoding.UTF8.GetBytes(text)));
     }
 
+    /// <summary>
+    /// From now on reads a file from the given text instead of from the content (to play an editor's unsaved
+    /// state); call it before the file is first loaded, as loaded templates are kept.
+    /// </summary>
+    public void UseText(string path, string text) => _texts[FullPath(path)] = text;
+
     /// <summary>Builds the object trees of a file afresh, detached from any scene (one root per top-level object).</summary>
     /// <exception cref="ContentException">The file is not acceptable; nothing is kept.</exception>
     public IReadOnlyList<GameObject> LoadObjects(string path)
@@ -124,24 +131,33 @@ public sealed class ContentLibrary
         }
     }
 
-    /// <summary>The text that loading and saving a file gives: the file itself when it is in saved form.</summary>
+    /// <summary>
+    /// Loads a file as the game would and gives the text that saving it gives (the file itself when it is in saved
+    /// form): a template or level file as a template, so with exactly one root; a record as its asset; any other
+    /// object file as a scene. The file is reached through the content folder as a name in a file would reach it,
+    /// so a link that leads out of the folder is refused here as it is in play. What passes loads in the game.
+    /// </summary>
     /// <exception cref="ContentException">The file is not acceptable.</exception>
     public string Reformat(string path)
     {
         string full = FullPath(path);
-        string? folder = Root.FolderOf(full);
+        string file = Root.DisplayName(full);
+        string resolved = Root.ResolveFile(full, out string problem) ?? throw new ContentException(file, null, null, problem);
+        (string Folder, string Name)? named = Root.NameOf(full);
         foreach ((string recordFolder, Type type) in Assets.RecordFolders)
         {
-            if (recordFolder == folder)
+            if (recordFolder == named?.Folder)
             {
-                string file = Root.DisplayName(full);
-                object record = ReadRecord(full, type);
+                object record = ReadRecord(resolved, type);
                 var writer = new ValueWriter(this, new ReferenceWriter(this, []));
                 return JsonLayout.ToText(writer.WriteRecord(record, type, new Site(file, null, null), 0));
             }
         }
 
-        return Write(LoadObjects(full), full);
+        IReadOnlyList<GameObject> roots = named is { Folder: TemplatesFolder or LevelsFolder } template
+            ? [LoadTemplateFile(template.Folder, template.Name, null)]
+            : LoadObjects(resolved);
+        return Write(roots, full);
     }
 
     /// <summary>"@templates/NAME" or "@levels/NAME" for the root of a loaded template, else none.</summary>
@@ -181,7 +197,7 @@ public sealed class ContentLibrary
     internal JsonElement Parse(string fullPath)
     {
         string file = Root.DisplayName(fullPath);
-        return ParseBytes(file, Root.Read(fullPath, Limits));
+        return ParseBytes(file, _texts.TryGetValue(fullPath, out string? text) ? System.Text.Encoding.UTF8.GetBytes(text) : Root.Read(fullPath, Limits));
     }
 
     private JsonElement ParseBytes(string file, ReadOnlyMemory<byte> bytes)
@@ -191,19 +207,13 @@ public sealed class ContentLibrary
             bytes = bytes[3..];
         }
 
-        var options = new JsonDocumentOptions { MaxDepth = Limits.MaxJsonDepth, AllowDuplicateProperties = false };
-        try
+        if (JsonScan.Problem(bytes.Span, Limits.MaxJsonDepth) is { } problem)
         {
-            using JsonDocument document = JsonDocument.Parse(bytes, options);
-            return document.RootElement.Clone();
+            throw new ContentException(file, null, null, problem);
         }
-        catch (JsonException exception)
-        {
-            string problem = exception.Message.Contains("depth", StringComparison.OrdinalIgnoreCase)
-                ? $"the file nests deeper than {Limits.MaxJsonDepth} levels"
-                : $"malformed JSON at line {exception.LineNumber + 1}, column {exception.BytePositionInLine + 1}: {FirstSentence(exception.Message)}";
-            throw new ContentException(file, null, null, problem, exception);
-        }
+
+        using JsonDocument document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = Limits.MaxJsonDepth });
+        return document.RootElement.Clone();
     }
 
     private GameObject LoadTemplateFile(string kind, string name, Site? referrer)
@@ -283,11 +293,4 @@ public sealed class ContentLibrary
         Root.Resolve(folder, name, out string problem) ?? throw site.Error(problem);
 
     private string FullPath(string path) => Root.FullPath(path);
-
-    private static string FirstSentence(string message)
-    {
-        int end = message.IndexOf(" Path:", StringComparison.Ordinal);
-        end = end < 0 ? message.IndexOf(" LineNumber:", StringComparison.Ordinal) : end;
-        return (end < 0 ? message : message[..end]).TrimEnd('.', ' ');
-    }
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using Railsling.Platform.Files;
 
 namespace Railsling.Platform.Content;
 
@@ -33,8 +34,36 @@ public abstract class ContentRoot
 
         string[] segments = [.. folder.Split('/'), .. name.Split('/')];
         segments[^1] += ".json";
-        string? path = Locate(segments);
-        problem = path is null ? $"the name \"{name}\" is refused: it leads outside the content folder through a link" : "";
+        string? path = Locate(segments, out string leads);
+        problem = path is null ? $"the name \"{name}\" is refused: it {leads}" : "";
+        return path;
+    }
+
+    /// <summary>
+    /// A file's place in the content as a data file would name it: its folder ("templates") and its name in it
+    /// without ".json" ("props/rock"); none for a file directly in the content, outside it, or not a .json file.
+    /// </summary>
+    public (string Folder, string Name)? NameOf(string fullPath)
+    {
+        string display = DisplayName(fullPath);
+        int slash = display.IndexOf('/');
+        return display == fullPath || slash < 0 || !display.EndsWith(".json", StringComparison.Ordinal)
+            ? null
+            : (display[..slash], display[(slash + 1)..^".json".Length]);
+    }
+
+    /// <summary>The real path of a file given by its full path, or none with the reason when it does not lie inside the content.</summary>
+    public string? ResolveFile(string fullPath, out string problem)
+    {
+        string display = DisplayName(fullPath);
+        if (display == fullPath)
+        {
+            problem = $"the file is not inside {Location}";
+            return null;
+        }
+
+        string? path = Locate(display.Split('/'), out string leads);
+        problem = path is null ? $"the file {leads}" : "";
         return path;
     }
 
@@ -63,7 +92,7 @@ public abstract class ContentRoot
     /// <summary>Whether a file of the content, known by its full path, exists.</summary>
     public abstract bool HasFile(string fullPath);
 
-    /// <summary>Reads a file, refusing one over the size limit.</summary>
+    /// <summary>Reads a file, refusing anything but a regular file and one over the size limit.</summary>
     internal byte[] Read(string fullPath, ContentLimits limits)
     {
         string display = DisplayName(fullPath);
@@ -81,7 +110,12 @@ public abstract class ContentRoot
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            string problem = exception is FileNotFoundException or DirectoryNotFoundException ? "the file does not exist" : $"the file cannot be read ({exception.Message})";
+            string problem = exception switch
+            {
+                FileRefusedException refused => "the file " + refused.Reason,
+                FileNotFoundException or DirectoryNotFoundException => "the file does not exist",
+                _ => $"the file cannot be read ({exception.Message})",
+            };
             throw new ContentException(display, null, null, problem, exception);
         }
     }
@@ -100,11 +134,15 @@ public abstract class ContentRoot
         File.Move(temporary, fullPath, overwrite: true);
     }
 
-    /// <summary>The full path of a checked name's file, given as path segments; none when it leads outside the content.</summary>
-    protected abstract string? Locate(string[] segments);
+    /// <summary>
+    /// The full path of a checked name's file, given as path segments; none when it leads outside the content or
+    /// nowhere, with what it leads to ("leads outside the content folder through a link").
+    /// </summary>
+    protected abstract string? Locate(string[] segments, out string leads);
 
     /// <summary>Opens a file for reading.</summary>
     /// <exception cref="FileNotFoundException">There is no such file.</exception>
+    /// <exception cref="FileRefusedException">The path leads to something that is not a regular file.</exception>
     protected abstract Stream OpenRead(string fullPath);
 
     private static string? CheckName(string name)

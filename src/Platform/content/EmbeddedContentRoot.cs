@@ -55,7 +55,11 @@ public sealed class EmbeddedContentRoot : ContentRoot
     public override bool HasFile(string fullPath) => _resources.ContainsKey(DisplayName(fullPath));
 
     /// <inheritdoc />
-    protected override string? Locate(string[] segments) => Marker + string.Join('/', segments);
+    protected override string? Locate(string[] segments, out string leads)
+    {
+        leads = "";
+        return Marker + string.Join('/', segments);
+    }
 
     /// <inheritdoc />
     protected override Stream OpenRead(string fullPath) =>

@@ -1,3 +1,5 @@
+using Railsling.Platform.Files;
+
 namespace Railsling.Platform.Content;
 
 /// <summary>A content folder on disk, as makers edit it: files are read from it and authoring commands write to it.</summary>
@@ -42,20 +44,30 @@ public sealed class FolderContentRoot : ContentRoot
     public override bool HasFile(string fullPath) => File.Exists(fullPath);
 
     /// <inheritdoc />
-    protected override string? Locate(string[] segments)
+    protected override string? Locate(string[] segments, out string leads)
     {
         string current = Directory;
+        leads = "";
         foreach (string segment in segments)
         {
             current = Path.Combine(current, segment);
             FileSystemInfo info = System.IO.Directory.Exists(current) ? new DirectoryInfo(current) : new FileInfo(current);
-            if (info.LinkTarget is not null)
+            try
             {
-                current = info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? current;
+                if (info.LinkTarget is not null)
+                {
+                    current = info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? current;
+                }
+            }
+            catch (IOException)
+            {
+                leads = "leads into a loop of symbolic links";
+                return null;
             }
 
             if (!IsInside(current))
             {
+                leads = "leads outside the content folder through a link";
                 return null;
             }
         }
@@ -64,7 +76,7 @@ public sealed class FolderContentRoot : ContentRoot
     }
 
     /// <inheritdoc />
-    protected override Stream OpenRead(string fullPath) => new FileStream(fullPath, FileMode.Open, FileAccess.Read, FileShare.Read);
+    protected override Stream OpenRead(string fullPath) => RegularFile.OpenRead(fullPath);
 
     private bool IsInside(string fullPath) =>
         fullPath.StartsWith(Directory + Path.DirectorySeparatorChar, StringComparison.Ordinal);

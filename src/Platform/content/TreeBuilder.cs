@@ -8,7 +8,7 @@ namespace Railsling.Platform.Content;
 /// <summary>
 /// Builds the object trees of one file, detached from any scene: first the objects, components and template
 /// instances, then (once every object exists, so that references can point anywhere in the file) the designer
-/// fields, then the check of the interface bindings. Any problem throws before anything reaches a scene.
+/// fields, then the check of the required fields and the interface bindings. Any problem throws before anything reaches a scene.
 /// </summary>
 internal sealed class TreeBuilder
 {
@@ -60,7 +60,7 @@ internal sealed class TreeBuilder
 
         foreach (GameObject root in roots)
         {
-            BindingChecker.Check(root, _file, _library.Limits.MaxValueDepth);
+            DesignerFieldChecker.Check(root, _file, _library.Limits.MaxValueDepth);
             root.RecomputeActiveTree();
         }
 

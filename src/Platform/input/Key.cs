@@ -31,4 +31,10 @@ public enum Key
     F11,
     /// <summary>F12.</summary>
     F12,
+    /// <summary>M.</summary>
+    M,
+    /// <summary>Minus, on the main keys or the keypad.</summary>
+    Minus,
+    /// <summary>Plus: the equals key it shares, or the keypad's.</summary>
+    Plus,
 }

@@ -1,15 +1,25 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Railsling.Platform.Maths;
+using Railsling.Platform.Rendering;
 using Railsling.Platform.Scenes;
 
 namespace Railsling.Platform.Physics;
 
 /// <summary>A box collider. Added by code to an object with visible bounds, it takes their centre and size.</summary>
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider : Collider, IEditorDrawing
 {
     [Serialized]
     private Vec3 _size = Vec3.One;
+
+    /// <summary>The editor outlines the box of the selected object.</summary>
+    public void DrawInEditor(IEditorCanvas canvas, bool selected)
+    {
+        if (selected)
+        {
+            canvas.WireBox(Transform.TransformPoint(Center), Transform.Rotation, Vec3.Scale(Transform.LossyScale, _size), EditorColours.Collider(IsTrigger));
+        }
+    }
 
     /// <summary>Full size along the object's own axes, in world units before the object's scale; (1, 1, 1) by default.</summary>
     public Vec3 Size

@@ -66,16 +66,10 @@ public sealed class Camera : Behaviour
     }
 
     /// <summary>The screen point (x, y in pixels) of a world point, and its depth in front of the camera as z (negative behind it).</summary>
-    public Vec3 WorldToScreenPoint(Vec3 worldPoint)
-    {
-        Vec3 local = Transform.Rotation.Inverse * (worldPoint - Transform.Position);
-        ScreenSize screen = Screen;
-        float tan = TanHalfFov;
-        float depth = local.z == 0f ? 1e-6f : local.z;
-        float ndcX = local.x / (depth * tan * Aspect);
-        float ndcY = local.y / (depth * tan);
-        return new Vec3((ndcX + 1f) * 0.5f * screen.Width, (ndcY + 1f) * 0.5f * screen.Height, local.z);
-    }
+    public Vec3 WorldToScreenPoint(Vec3 worldPoint) => Projection.Project(worldPoint);
+
+    /// <summary>The camera's projection as it stands now, to project many points in one go.</summary>
+    public ViewProjection Projection => new(Transform.Position, Transform.Rotation, fieldOfView, nearClipPlane, Screen);
 
     /// <inheritdoc />
     protected override void OnEnabled() => RawGameObject!.Scene!.Rendering.Add(this);

@@ -35,6 +35,23 @@ public sealed class MeshRenderer : Renderer, ILocalBounds
     public float FadeAt(float distance) =>
         drawDistance <= 0f ? 1f : Scalar.Clamp01((drawDistance - distance) / (drawDistance * FadeShare));
 
+    /// <summary>Writes the eight world-space corners of the mesh's bounds at the object's pose into corners (8 or more long).</summary>
+    public void GetWorldCorners(Span<Vec3> corners)
+    {
+        // The world pose once rather than through the parent chain for every corner.
+        Scenes.Transform transform = Transform;
+        Vec3 origin = transform.Position;
+        Quat rotation = transform.Rotation;
+        Vec3 scale = transform.LossyScale;
+        Vec3 centre = LocalBoundsCenter;
+        Vec3 half = LocalBoundsSize * 0.5f;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vec3((i & 1) == 0 ? -half.x : half.x, (i & 2) == 0 ? -half.y : half.y, (i & 4) == 0 ? -half.z : half.z);
+            corners[i] = origin + rotation * Vec3.Scale(scale, centre + corner);
+        }
+    }
+
     /// <inheritdoc />
     protected override Material DefaultMaterial() => new("default", ShaderNames.Lit, Rgba.White);
 }

@@ -5,8 +5,8 @@ namespace Railsling.Platform.Rendering;
 
 /// <summary>
 /// Sprites drawn in code: white shapes with smooth edges, to be tinted by the renderer's colour. The named ones
-/// ("disc", "ring", "crosshair", "rounded-rect", "check", "soft-dot", "square") are shared and can be named by
-/// content files as "@sprite/disc".
+/// ("disc", "ring", "crosshair", "rounded-rect", "check", "soft-dot", "square", "speaker", "sound-waves") are shared
+/// and can be named by content files as "@sprite/disc".
 /// </summary>
 public static class ProceduralSprites
 {
@@ -21,6 +21,8 @@ public static class ProceduralSprites
         ["check"] = () => Check("check", Size),
         ["soft-dot"] = () => SoftDot("soft-dot", 64),
         ["square"] = () => Square("square", 8),
+        ["speaker"] = () => Speaker("speaker", Size),
+        ["sound-waves"] = () => SoundWaves("sound-waves", Size),
     };
 
     private static readonly ConcurrentDictionary<string, Sprite> _shared = new();
@@ -114,6 +116,28 @@ public static class ProceduralSprites
         return new Sprite(name, size, size, pixels);
     }
 
+    /// <summary>A loudspeaker seen from the side, facing right: a small box and its widening cone.</summary>
+    public static Sprite Speaker(string name, int size)
+    {
+        float s = size * 0.5f;
+        float round = size * 0.04f;
+        return FromDistance(name, size, size, (x, y) =>
+        {
+            float box = Box(x + 0.5f * s, y, 0.28f * s - round, 0.26f * s - round) - round;
+            float cone = Cone(x, y, -0.3f * s + round, 0.62f * s - round, 0.26f * s - round, 0.82f * s - round) - round;
+            return MathF.Min(box, cone);
+        });
+    }
+
+    /// <summary>Two arcs opening to the right, one inside the other: the sound a speaker gives off.</summary>
+    public static Sprite SoundWaves(string name, int size)
+    {
+        float s = size * 0.5f;
+        float stroke = size * 0.045f;
+        return FromDistance(name, size, size, (x, y) =>
+            MathF.Min(Arc(x + 0.55f * s, y, 0.6f * s, 0.75f, stroke), Arc(x + 0.55f * s, y, 1.05f * s, 0.75f, stroke)));
+    }
+
     /// <summary>A plain white square.</summary>
     public static Sprite Square(string name, int size) => FromDistance(name, size, size, (_, _) => -size);
 
@@ -153,6 +177,35 @@ public static class ProceduralSprites
         float a = MathF.Abs(along);
         float outside = a < start ? start - a : a > end ? a - end : 0f;
         return Length(outside, across) - stroke;
+    }
+
+    /// <summary>Distance to a box of half sizes about the origin (negative inside).</summary>
+    private static float Box(float x, float y, float halfWidth, float halfHeight)
+    {
+        float qx = MathF.Abs(x) - halfWidth;
+        float qy = MathF.Abs(y) - halfHeight;
+        return Length(MathF.Max(qx, 0f), MathF.Max(qy, 0f)) + MathF.Min(MathF.Max(qx, qy), 0f);
+    }
+
+    /// <summary>About the distance to a shape widening from half height h0 at x0 to h1 at x1, symmetric about y = 0.</summary>
+    private static float Cone(float x, float y, float x0, float x1, float h0, float h1)
+    {
+        float slope = (h1 - h0) / (x1 - x0);
+        float side = (MathF.Abs(y) - (h0 + slope * (x - x0))) / MathF.Sqrt(1f + slope * slope);
+        return MathF.Max(MathF.Max(x0 - x, x - x1), side);
+    }
+
+    /// <summary>Distance to a round-ended arc of a radius, opening to the right up to an angle (radians) either side.</summary>
+    private static float Arc(float x, float y, float radius, float halfAngle, float stroke)
+    {
+        if (MathF.Abs(MathF.Atan2(y, x)) <= halfAngle)
+        {
+            return MathF.Abs(Length(x, y) - radius) - stroke;
+        }
+
+        float endX = radius * MathF.Cos(halfAngle);
+        float endY = radius * MathF.Sin(halfAngle) * MathF.Sign(y);
+        return Length(x - endX, y - endY) - stroke;
     }
 
     private static float DistanceToSegment(Vec2 p, Vec2 a, Vec2 b)

@@ -18,4 +18,7 @@ internal sealed class ComponentState
     public bool EnabledCalled { get; set; }
 
     public bool DestroyedCalled { get; set; }
+
+    /// <summary>Listed for drawing in an editing scene, which runs no enable steps.</summary>
+    public bool ShownWhileEditing { get; set; }
 }

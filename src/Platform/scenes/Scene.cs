@@ -12,6 +12,7 @@ namespace Railsling.Platform.Scenes;
 public sealed class Scene
 {
     private readonly List<GameObject> _roots = new();
+    private readonly Dictionary<Type, object> _shared = new();
     private PhysicsWorld? _physics;
 
     internal Scene(Engine engine, string name, bool isPlaying)
@@ -94,18 +95,33 @@ public sealed class Scene
     }
 
     /// <summary>The first component of type T on an active object, in creation order, or none.</summary>
-    public T? FindFirstObjectOfType<T>() where T : class
+    public T? FindFirstObjectOfType<T>() where T : class => FindFrom<T>(0, out _);
+
+    /// <summary>
+    /// The first component of type T on an active object, and whether another follows it: one pass, which stops at
+    /// the second.
+    /// </summary>
+    public T? FindFirstObjectOfType<T>(out bool isOneOfSeveral) where T : class
     {
-        List<Component> all = Lifecycle.All;
-        for (int i = 0; i < all.Count; i++)
+        T? first = FindFrom<T>(0, out int index);
+        isOneOfSeveral = first is not null && FindFrom<T>(index + 1, out _) is not null;
+        return first;
+    }
+
+    /// <summary>
+    /// The scene's one instance of a state type, made on first use and gone with the scene: for class-wide game state
+    /// that belongs to one scene (a scene-unique manager's remembered instance, a once-a-frame allowance), so that the
+    /// scenes of other engines, on this thread or another, never share it.
+    /// </summary>
+    public T Shared<T>() where T : class, new()
+    {
+        if (!_shared.TryGetValue(typeof(T), out object? state))
         {
-            if (all[i] is T match && IsFindable(all[i]))
-            {
-                return match;
-            }
+            state = new T();
+            _shared.Add(typeof(T), state);
         }
 
-        return null;
+        return (T)state;
     }
 
     /// <summary>All components of type T on active objects, in creation order.</summary>
@@ -211,6 +227,20 @@ public sealed class Scene
 
     private static bool IsFindable(Component component) =>
         !component.State.DestroyedCalled && component.RawGameObject!.ActiveInHierarchy;
+
+    private T? FindFrom<T>(int start, out int index) where T : class
+    {
+        List<Component> all = Lifecycle.All;
+        for (index = start; index < all.Count; index++)
+        {
+            if (all[index] is T match && IsFindable(all[index]))
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
 
     private void AssignScene(GameObject node)
     {

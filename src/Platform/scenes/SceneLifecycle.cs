@@ -1,4 +1,5 @@
 using Railsling.Platform.Physics;
+using Railsling.Platform.Rendering;
 
 namespace Railsling.Platform.Scenes;
 
@@ -68,8 +69,14 @@ internal sealed class SceneLifecycle
     /// <summary>Brings one component's created and enabled state in line with its object's activation and its switch.</summary>
     public void Refresh(Component component)
     {
-        if (!_scene.IsPlaying || _scene.IsBuilding)
+        if (_scene.IsBuilding)
         {
+            return;
+        }
+
+        if (!_scene.IsPlaying)
+        {
+            ShowWhileEditing(component);
             return;
         }
 
@@ -112,7 +119,7 @@ internal sealed class SceneLifecycle
     /// <summary>Refreshes every component of a subtree, object before children, in component order.</summary>
     public void RefreshSubtree(GameObject root)
     {
-        if (!_scene.IsPlaying || _scene.IsBuilding || root.IsDestroyed)
+        if (_scene.IsBuilding || root.IsDestroyed)
         {
             return;
         }
@@ -326,6 +333,12 @@ internal sealed class SceneLifecycle
                 Invoke(component, Callback.Disabled);
             }
 
+            if (state.ShownWhileEditing)
+            {
+                state.ShownWhileEditing = false;
+                _scene.Rendering.Remove(component);
+            }
+
             state.DestroyedCalled = true;
             if (state.Created)
             {
@@ -341,6 +354,30 @@ internal sealed class SceneLifecycle
             {
                 CallDestroySteps(child.RawGameObject);
             }
+        }
+    }
+
+    /// <summary>
+    /// An editing scene runs no callbacks, yet the editor draws what it holds: its renderers, cameras and lights are
+    /// listed for drawing while they are active and enabled.
+    /// </summary>
+    private void ShowWhileEditing(Component component)
+    {
+        ComponentState state = component.State;
+        bool show = component is Renderer or Rendering.Camera or DirectionalLight && !state.DestroyedCalled && component.IsActiveAndEnabled;
+        if (show == state.ShownWhileEditing)
+        {
+            return;
+        }
+
+        state.ShownWhileEditing = show;
+        if (show)
+        {
+            _scene.Rendering.Add(component);
+        }
+        else
+        {
+            _scene.Rendering.Remove(component);
         }
     }
 

@@ -1,10 +1,12 @@
+using Railsling.Platform.Audio;
+
 namespace Railsling.Platform.Services;
 
 /// <summary>The services the engine offers to components.</summary>
 public sealed class EngineServices
 {
-    /// <summary>Bundles the services.</summary>
-    public EngineServices(ILog log, IPreferenceStore preferences, IRandom random, IClock clock, IHaptics haptics, IAnalytics analytics)
+    /// <summary>Bundles the services; without a sound service, sound is recorded and never heard.</summary>
+    public EngineServices(ILog log, IPreferenceStore preferences, IRandom random, IClock clock, IHaptics haptics, IAnalytics analytics, IAudio? audio = null)
     {
         Log = log;
         Preferences = preferences;
@@ -12,6 +14,7 @@ public sealed class EngineServices
         Clock = clock;
         Haptics = haptics;
         Analytics = analytics;
+        Audio = audio ?? new AudioService(log: log);
     }
 
     /// <summary>The engine's log.</summary>
@@ -32,8 +35,11 @@ public sealed class EngineServices
     /// <summary>The analytics service.</summary>
     public IAnalytics Analytics { get; }
 
+    /// <summary>The sound service.</summary>
+    public IAudio Audio { get; }
+
     /// <summary>The same services with another preference store (such as the store seen through a run's overrides).</summary>
-    public EngineServices WithPreferences(IPreferenceStore preferences) => new(Log, preferences, Random, Clock, Haptics, Analytics);
+    public EngineServices WithPreferences(IPreferenceStore preferences) => new(Log, preferences, Random, Clock, Haptics, Analytics, Audio);
 
     /// <summary>In-memory doubles that record what they were asked: for tests and tools.</summary>
     public static EngineServices ForTests(int seed = 1, DateTime? now = null)
@@ -48,8 +54,8 @@ public sealed class EngineServices
             new RecordingAnalytics());
     }
 
-    /// <summary>The desktop services, keeping their files in a data folder.</summary>
-    public static EngineServices ForDesktop(DataFolder folder, int? seed, LogLevel consoleLevel)
+    /// <summary>The desktop services, keeping their files in a data folder; sound as the host makes it from the log.</summary>
+    public static EngineServices ForDesktop(DataFolder folder, int? seed, LogLevel consoleLevel, Func<ILog, IAudio>? audio = null)
     {
         var clock = new SystemClock();
         var log = new ConsoleFileLog(folder.FilePath("railsling.log"), consoleLevel, clock);
@@ -59,6 +65,7 @@ public sealed class EngineServices
             new SharedRandom(seed),
             clock,
             new RecordingHaptics(log),
-            new JsonLinesAnalytics(folder.FilePath("analytics.jsonl"), log, clock));
+            new JsonLinesAnalytics(folder.FilePath("analytics.jsonl"), log, clock),
+            audio?.Invoke(log));
     }
 }

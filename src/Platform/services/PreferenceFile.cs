@@ -1,17 +1,23 @@
 using System.Globalization;
 using System.Text.Json;
+using Railsling.Platform.Files;
 
 namespace Railsling.Platform.Services;
 
 /// <summary>
 /// The file behind a preference store. Writes go to a temporary file that is flushed to disk and then renamed
-/// over the old one, so a crash mid-write leaves the last complete file. A damaged file is renamed aside
-/// (name.damaged-yyyyMMdd-HHmmss), a warning is logged and the store starts empty. The file is readable by the
-/// user only.
+/// over the old one, so a crash mid-write leaves the last complete file and a reader never finds it empty or half
+/// written (one game at a time writes it: see <see cref="DataFolderLock"/>). A damaged file is renamed aside
+/// (name.damaged-yyyyMMdd-HHmmss), a warning is logged and the store starts empty; so is anything that is not a
+/// regular file (a named pipe, a link to a device) and a file over <see cref="MaxFileBytes"/>, before a byte of it
+/// is read. A byte order mark at the start, as some editors write, is read past. The file is readable by the user
+/// only.
 /// </summary>
 public sealed class PreferenceFile
 {
-    private const int MaxFileBytes = 4 * 1024 * 1024;
+    /// <summary>The largest preference file read, in bytes (1 MiB: a few hundred bytes is what the game writes).</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private readonly ILog _log;
     private readonly IClock _clock;
     private bool _writeFailed;
@@ -37,17 +43,12 @@ public sealed class PreferenceFile
 
         try
         {
-            var info = new FileInfo(Path);
-            if (info.Length > MaxFileBytes)
-            {
-                throw new InvalidDataException($"the file is larger than {MaxFileBytes} bytes");
-            }
-
-            return Parse(File.ReadAllBytes(Path));
+            byte[] bytes = RegularFile.ReadAll(Path, MaxFileBytes);
+            return Parse(bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes);
         }
         catch (Exception exception) when (exception is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or FormatException or InvalidOperationException)
         {
-            SetAside(exception.Message);
+            SetAside(exception is FileRefusedException refused ? "it " + refused.Reason : exception.Message);
             return new PreferenceValues();
         }
     }
@@ -96,7 +97,7 @@ public sealed class PreferenceFile
         }
     }
 
-    private static PreferenceValues Parse(byte[] bytes)
+    private static PreferenceValues Parse(ReadOnlyMemory<byte> bytes)
     {
         using JsonDocument document = JsonDocument.Parse(bytes);
         JsonElement root = document.RootElement;

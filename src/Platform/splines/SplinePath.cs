@@ -1,4 +1,5 @@
 using Railsling.Platform.Maths;
+using Railsling.Platform.Rendering;
 using Railsling.Platform.Scenes;
 
 namespace Railsling.Platform.Splines;
@@ -10,7 +11,7 @@ namespace Railsling.Platform.Splines;
 /// Fractions ("percent", 0 at the first point, 1 at the last) are fractions of the length in world units, so that
 /// equal steps of fraction are equal distances; the length table is rebuilt when the points or the transform change.
 /// </summary>
-public sealed class SplinePath : Component
+public sealed class SplinePath : Component, IEditorDrawing
 {
     [Serialized]
     private List<SplinePoint> _points = new();
@@ -23,6 +24,40 @@ public sealed class SplinePath : Component
 
     /// <summary>The length of the path in world units (0 with fewer than two points).</summary>
     public double Length => _points.Count < 2 ? 0 : Curve().Length;
+
+    /// <summary>The editor draws the path; selected, also its points and their handles.</summary>
+    public void DrawInEditor(IEditorCanvas canvas, bool selected)
+    {
+        if (_points.Count < 2)
+        {
+            return;
+        }
+
+        var path = new Rgba(1f, 0.85f, 0.2f);
+        int steps = Math.Clamp((int)(Length / 0.5), 8, 2000);
+        Vec3 previous = EvaluatePosition(0);
+        for (int i = 1; i <= steps; i++)
+        {
+            Vec3 next = EvaluatePosition((double)i / steps);
+            canvas.Line(previous, next, path);
+            previous = next;
+        }
+
+        if (!selected)
+        {
+            return;
+        }
+
+        var handle = new Rgba(0.4f, 0.85f, 1f);
+        foreach (SplinePoint point in GetPoints())
+        {
+            canvas.Box(point.position, Quat.Identity, Vec3.One * 0.3f, path);
+            canvas.Line(point.tangent1, point.position, handle);
+            canvas.Line(point.position, point.tangent2, handle);
+            canvas.WireBox(point.tangent1, Quat.Identity, Vec3.One * 0.2f, handle);
+            canvas.WireBox(point.tangent2, Quat.Identity, Vec3.One * 0.2f, handle);
+        }
+    }
 
     /// <summary>Copies of all points, in world space unless told otherwise.</summary>
     public SplinePoint[] GetPoints(SplineSpace space = SplineSpace.World)

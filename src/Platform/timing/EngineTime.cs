@@ -25,6 +25,9 @@ public sealed class EngineTime
     /// <summary>Unscaled time since the application started.</summary>
     public float UnscaledTime => (float)_unscaledTime;
 
+    /// <summary>Unscaled time since the application started, in double precision.</summary>
+    public double UnscaledTimeExact => _unscaledTime;
+
     /// <summary>Frames since the application started; the first frame is 1. Not reset by scene loads.</summary>
     public long FrameCount { get; private set; }
 

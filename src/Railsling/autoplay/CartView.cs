@@ -46,7 +46,7 @@ internal sealed class CartView
             }
 
             // Measured as it stands at the start, lined up with the track.
-            HalfWidth = DrawnShape.TryBoundsOf(_cart.GameObject.GetComponentsInChildren<MeshRenderer>().ToArray(), out Bounds shape)
+            HalfWidth = MeshBounds.TryEnclose(_cart.GameObject.GetComponentsInChildren<MeshRenderer>(), out Bounds shape)
                 ? MathF.Min(shape.Extents.x, shape.Extents.z)
                 : DefaultHalfWidth;
         }

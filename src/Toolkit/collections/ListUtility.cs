@@ -3,8 +3,16 @@ namespace KelvoGames.Collections;
 /// <summary>Static helpers on indexable lists: shuffle, walk with a callback, pick a random element.</summary>
 public static class ListUtility
 {
-    /// <summary>The generator behind <see cref="Shuffle{T}"/>, seeded from the clock on first use of the class.</summary>
-    internal static Random RandomNumberGenerator { get; set; } = new(Environment.TickCount);
+    // One per thread: a generator is not safe to share between threads.
+    [ThreadStatic]
+    private static Random? _randomNumberGenerator;
+
+    /// <summary>The generator behind <see cref="Shuffle{T}"/> on this thread, seeded from the clock on first use.</summary>
+    internal static Random RandomNumberGenerator
+    {
+        get => _randomNumberGenerator ??= new Random(Environment.TickCount);
+        set => _randomNumberGenerator = value;
+    }
 
     /// <summary>Shuffles the list in place (Fisher–Yates from the end); fewer than two elements draw nothing.</summary>
     public static void Shuffle<T>(IList<T> list)

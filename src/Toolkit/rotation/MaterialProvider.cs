@@ -1,10 +1,9 @@
 namespace KelvoGames.Rotation;
 
-/// <summary>Holds three shared materials of a game's pieces for class-wide access; the provider created last serves.</summary>
+/// <summary>Holds three shared materials of a game's pieces for class-wide access; the loaded scene's provider created last
+/// serves.</summary>
 public sealed class MaterialProvider : Behaviour
 {
-    private static MaterialProvider? _instance;
-
     [Serialized]
     private Material _pieceDefaultMaterial = null!;
 
@@ -15,7 +14,7 @@ public sealed class MaterialProvider : Behaviour
     private Material _pieceMissedMaterial = null!;
 
     /// <summary>The provider created last, or none before any was created.</summary>
-    public static MaterialProvider? Instance => _instance;
+    public static MaterialProvider? Instance => Engine.Current.ActiveScene.Shared<Latest>().Provider;
 
     /// <summary>The material of a piece as it is.</summary>
     public static Material PieceDefaultMaterial => Require()._pieceDefaultMaterial;
@@ -27,8 +26,20 @@ public sealed class MaterialProvider : Behaviour
     public static Material PieceMissedMaterial => Require()._pieceMissedMaterial;
 
     /// <inheritdoc />
-    protected override void OnCreate() => _instance = this;
+    protected override void OnCreate()
+    {
+        if (GameObject.Scene is { } scene)
+        {
+            scene.Shared<Latest>().Provider = this;
+        }
+    }
 
     private static MaterialProvider Require() =>
-        _instance ?? throw new MissingReferenceException("There is no MaterialProvider in the scene.");
+        Instance ?? throw new MissingReferenceException("There is no MaterialProvider in the scene.");
+
+    // The scene's provider created last.
+    private sealed class Latest
+    {
+        public MaterialProvider? Provider { get; set; }
+    }
 }

@@ -1,35 +1,35 @@
 /// <summary>
 /// Base of the components of which a scene holds one and which others find by type. It only finds and
 /// remembers that one instance: it never creates one, never removes a duplicate, and never hands out one whose
-/// object has been destroyed or belongs to a scene that is no longer loaded.
+/// object has been destroyed or belongs to a scene that is no longer loaded. What it remembers belongs to the scene,
+/// so engines on other threads never see each other's managers.
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
-    private static T? _instance;
-    private static bool _isQuitting;
-
-    /// <summary>The scene's instance, found by search while none is remembered; none when the scene has none.</summary>
+    /// <summary>The loaded scene's instance, found by one search while none is remembered; none when the scene has none.</summary>
     public static T? Instance
     {
         get
         {
-            if (IsAlive(_instance))
+            Scene scene = Engine.Current.ActiveScene;
+            Remembered remembered = scene.Shared<Remembered>();
+            if (IsAlive(remembered.Instance, scene))
             {
-                return _instance;
+                return remembered.Instance;
             }
 
-            _instance = GameObject.FindFirstObjectOfType<T>();
-            if (GameObject.FindObjectsOfType<T>().Count > 1)
+            remembered.Instance = scene.FindFirstObjectOfType<T>(out bool isOneOfSeveral);
+            if (isOneOfSeveral)
             {
                 Log.Warning("There is more than one manager of this type in this scene : " + typeof(T).Name);
             }
 
-            return _instance;
+            return remembered.Instance;
         }
     }
 
     /// <summary>Whether the application has begun quitting.</summary>
-    protected static bool IsQuitting => _isQuitting;
+    protected static bool IsQuitting => Engine.Current.ActiveScene.Shared<Remembered>().IsQuitting;
 
     /// <summary>Activates or deactivates the object that carries the instance.</summary>
     public static void SetActive(bool _Active)
@@ -41,14 +41,20 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     /// <inheritdoc />
     protected override void OnCreate()
     {
-        if (!IsAlive(_instance))
+        if (GameObject.Scene is not { } scene)
         {
-            _instance = (T)this;
+            return;
+        }
+
+        Remembered remembered = scene.Shared<Remembered>();
+        if (!IsAlive(remembered.Instance, scene))
+        {
+            remembered.Instance = (T)this;
         }
     }
 
     /// <inheritdoc />
-    protected override void OnApplicationQuit() => _isQuitting = true;
+    protected override void OnApplicationQuit() => Engine.Current.ActiveScene.Shared<Remembered>().IsQuitting = true;
 
     /// <inheritdoc />
     protected sealed override void OnDestroyed() => OnDestroySpecific();
@@ -58,7 +64,14 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     {
     }
 
-    // A remembered instance from a destroyed or no longer loaded scene counts as empty.
-    private static bool IsAlive(T? instance) =>
-        instance is { IsDestroyed: false } && instance.GameObject.Scene == Engine.Current.ActiveScene;
+    // A remembered instance that was destroyed, or that has left the scene, counts as none.
+    private static bool IsAlive(T? instance, Scene scene) => instance is { IsDestroyed: false } && instance.GameObject.Scene == scene;
+
+    // The scene's remembered instance of this manager type.
+    private sealed class Remembered
+    {
+        public T? Instance { get; set; }
+
+        public bool IsQuitting { get; set; }
+    }
 }

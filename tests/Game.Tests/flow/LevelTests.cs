@@ -26,16 +26,19 @@ public sealed class LevelTests
     }
 
     [Fact]
-    public void Completing_level_k_stores_k_plus_1_once_and_the_next_level_loads_it()
+    public void Completing_level_k_writes_k_plus_1_through_before_the_level_up_and_the_next_level_loads_it()
     {
         var flow = new FlowScene(3);
         var store = (PreferenceStore)flow.World.Services.Preferences;
         flow.World.Step();
         int levelUp = -1;
-        flow.Levels.LevelUpEvent += i => levelUp = i;
+        bool pendingAtLevelUp = true;
+        flow.Levels.LevelUpEvent += i => (levelUp, pendingAtLevelUp) = (i, store.HasPendingChanges);
         int writesBefore = store.WriteCount;
 
         Complete(flow);
+        Assert.False(pendingAtLevelUp);
+        Assert.Equal(writesBefore + 1, store.WriteCount);
         flow.World.Step();
 
         Assert.Equal(1, levelUp);
@@ -71,22 +74,45 @@ public sealed class LevelTests
         Assert.Equal(1, services.Preferences.GetInt(LevelManager.CurrentLevelKey));
     }
 
-    [Fact]
-    public void A_stored_index_below_0_loads_the_first_level_with_a_warning_and_the_store_is_left_until_a_completion()
+    [Theory]
+    [InlineData(-3)]
+    [InlineData(int.MinValue)]
+    [InlineData(LevelManager.MaxLevelNumber)]
+    [InlineData(int.MaxValue)]
+    public void A_stored_index_out_of_range_loads_the_first_level_with_a_warning_and_the_store_is_left_until_a_completion(int stored)
     {
         var services = EngineServices.ForTests();
-        services.Preferences.SetInt(LevelManager.CurrentLevelKey, -3);
+        services.Preferences.SetInt(LevelManager.CurrentLevelKey, stored);
         var flow = new FlowScene(3, services: services);
         flow.World.Step();
 
         Assert.Equal(0, flow.LoadedTemplateIndex());
         Assert.Equal(1, flow.Levels.GetCurrentLevel());
         Assert.Empty(flow.World.Errors);
-        Assert.Contains(flow.World.Log.At(LogLevel.Warning), line => line.Contains("-3", StringComparison.Ordinal));
-        Assert.Equal(-3, services.Preferences.GetInt(LevelManager.CurrentLevelKey));
+        Assert.Contains(flow.World.Log.At(LogLevel.Warning), line => line.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        Assert.Equal(stored, services.Preferences.GetInt(LevelManager.CurrentLevelKey));
 
         Complete(flow);
         Assert.Equal(1, services.Preferences.GetInt(LevelManager.CurrentLevelKey));
+    }
+
+    [Fact]
+    public void The_last_level_number_there_is_stays_the_last_when_it_is_completed()
+    {
+        var services = EngineServices.ForTests();
+        services.Preferences.SetInt(LevelManager.CurrentLevelKey, LevelManager.MaxLevelNumber - 1);
+        var flow = new FlowScene(3, services: services);
+        flow.World.Step();
+        int levelUp = -1;
+        flow.Levels.LevelUpEvent += i => levelUp = i;
+
+        Complete(flow);
+        flow.Ui.OnNextLevelBtnClick();
+
+        Assert.Equal(LevelManager.MaxLevelNumber - 1, levelUp);
+        Assert.Equal(LevelManager.MaxLevelNumber - 1, services.Preferences.GetInt(LevelManager.CurrentLevelKey));
+        Assert.Equal(LevelManager.MaxLevelNumber, flow.Levels.GetCurrentLevel());
+        Assert.Empty(flow.World.Errors);
     }
 
     [Fact]

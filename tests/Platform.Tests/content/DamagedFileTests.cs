@@ -60,7 +60,17 @@ public sealed class DamagedFileTests : IDisposable
         { "binding with the wrong signature", Binding("onClick", "TakesInt"), "Receiver has no public operation TakesInt()", "A", "Clicker.onClick" },
         { "binding of a toggle to an int operation", Binding("onToggle", "TakesInt"), "has no public operation TakesInt() or (Boolean)", "A", "Clicker.onToggle" },
         { "unknown key", "{ \"name\": \"A\", \"positon\": [0, 0, 0] }", "unknown key \"positon\"", "A", null },
-        { "duplicate key", "{ \"name\": \"A\", \"name\": \"B\" }", "malformed JSON", null, null },
+        { "duplicate key", "{ \"name\": \"A\",\n \"name\": \"B\" }", "line 2, column 2: the key \"name\" is given twice in one object", null, null },
+        { "cut off after a closing bracket", "!{ \"format\": 1, \"objects\": [{ \"name\": \"A\" }]", "the file ends before all of its objects and lists are closed", null, null },
+        { "cut off inside a text", "!{ \"format\": 1, \"objects\": [{ \"name\": \"A", "the file ends before all of its objects and lists are closed", null, null },
+        { "escaped half of a surrogate pair", "{ \"name\": \"A\\ud800\" }", "line 1, column 38: a text holds an escaped half of a surrogate pair", null, null },
+        { "an unescaped NUL in a text", "{ \"name\": \"A\u0000\" }", "'0x00' is invalid within a JSON string", null, null },
+        { "an escape sequence in a key", "{ \"name\": \"A\", \"\\u001b[2J\": 1 }", "unknown key \"\\u001B[2J\"", "A", null },
+        { "an escape sequence in a type name", Component("\\u001b]0;pwned\\u0007"), "\"\\u001B]0;pwned\\u0007\" is not an allowed component type", "A", "type" },
+        { "a required reference left out", Component("Needs", "\"points\": [\"A\"]"), "missing reference", "A", "Needs.spinner" },
+        { "a required list left empty", Component("Needs", "\"spinner\": null, \"points\": []"), "missing reference", "A", "Needs.spinner" },
+        { "a required list left empty, the reference given", Needs("\"points\": []"), "missing entry: this list must hold at least one entry", "A", "Needs.points" },
+        { "a required reference left out in a record of a list", Needs("\"points\": [\"A\"], \"needs\": [{ \"target\": \"A:GameObject\" }, {}]"), "missing reference", "A", "Needs.needs[1].target" },
         { "layer out of range", "{ \"name\": \"A\", \"layer\": 40 }", "expected a layer from 0 to 31, found the number 40", "A", "layer" },
         { "object without a name", "{ \"tag\": \"Obstacle\" }", "an object needs a \"name\"", null, null },
         { "oversized file", "{ \"name\": \"" + new string('x', 20_000) + "\" }", "files over 16384 bytes are refused", null, null },
@@ -77,6 +87,60 @@ public sealed class DamagedFileTests : IDisposable
 
         Assert.True(error.Problem.Contains(problem, StringComparison.Ordinal), $"{label}: {error.Message}");
         Assert.Equal((File, objectPath, field), (error.File, error.ObjectPath, error.Field));
+        Assert.DoesNotContain(error.Message, char.IsControl);
+    }
+
+    /// <summary>Files whose bytes are not UTF-8 text: an editor's Latin-1 or UTF-16, or no text at all.</summary>
+    public static TheoryData<string, byte[], string> NotText => new()
+    {
+        { "a name saved as Latin-1", Encoding.Latin1.GetBytes(ContentFolder.FileOf("{ \"name\": \"Café\" }")), "line 1, column 38: the text is not valid UTF-8" },
+        { "a key saved as Latin-1", Encoding.Latin1.GetBytes(ContentFolder.FileOf("{ \"name\": \"A\", \"café\": 1 }")), "line 1, column 43: the text is not valid UTF-8" },
+        { "the whole file saved as UTF-16", [.. Encoding.Unicode.GetPreamble(), .. Encoding.Unicode.GetBytes(ContentFolder.FileOf("{ \"name\": \"A\" }"))], "malformed JSON at line 1, column 1" },
+        { "nothing but NUL bytes", new byte[64], "malformed JSON at line 1, column 1" },
+        { "an empty file", [], "malformed JSON at line 1, column 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotText))]
+    public void A_file_that_is_not_UTF_8_text_is_refused_with_the_place_of_its_first_fault(string label, byte[] bytes, string problem)
+    {
+        System.IO.File.WriteAllBytes(_folder.Write(File, ""), bytes);
+
+        var error = Assert.Throws<ContentException>(() => _folder.Library().LoadObjects(File));
+
+        Assert.True(error.Problem.StartsWith(problem, StringComparison.Ordinal), $"{label}: {error.Message}");
+        Assert.DoesNotContain(error.Message, char.IsControl);
+    }
+
+    /// <summary>What a template name can lead to besides a file of its own: each is refused by name at once, nothing waits or reads forever.</summary>
+    [Fact]
+    public void A_template_that_is_a_pipe_a_device_a_folder_or_a_loop_of_links_is_refused_at_once()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        string templates = Path.Combine(_folder.Root, "templates");
+        Assert.Equal(0, Mkfifo(Path.Combine(templates, "pipe.json"), 0b110_000_000));
+        System.IO.File.CreateSymbolicLink(Path.Combine(templates, "zero.json"), "/dev/zero");
+        Directory.CreateDirectory(Path.Combine(templates, "box.json"));
+        System.IO.File.CreateSymbolicLink(Path.Combine(templates, "ping.json"), Path.Combine(templates, "pong.json"));
+        System.IO.File.CreateSymbolicLink(Path.Combine(templates, "pong.json"), Path.Combine(templates, "ping.json"));
+        var cases = new (string Name, string Problem)[]
+        {
+            ("pipe", "templates/pipe.json: the file is a named pipe, not a regular file"),
+            ("zero", "the name \"zero\" is refused: it leads outside the content folder through a link"),
+            ("box", "templates/box.json: the file is a folder, not a file"),
+            ("ping", "the name \"ping\" is refused: it leads into a loop of symbolic links"),
+        };
+
+        foreach ((string name, string problem) in cases)
+        {
+            _folder.Write(File, ContentFolder.FileOf(Instance("@templates/" + name)));
+            var error = Assert.Throws<ContentException>(() => _folder.Library().LoadObjects(File));
+            Assert.True(error.Problem.Contains(problem, StringComparison.Ordinal), $"{name}: {error.Message}");
+        }
     }
 
     [Fact]
@@ -154,11 +218,17 @@ public sealed class DamagedFileTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int Mkfifo(string path, int mode);
+
     private static string Component(string type, string fields = "") =>
         $$"""{ "name": "A", "components": [{ "type": "{{type}}", "fields": { {{fields}} } }, { "type": "Spinner#" }] }""".Replace(", { \"type\": \"Spinner#\" }", "");
 
     private static string Instance(string template, string extra = "") =>
         $$"""{ "name": "A", "template": "{{template}}"{{(extra.Length == 0 ? "" : ", " + extra)}} }""";
+
+    private static string Needs(string fields) =>
+        $$"""{ "name": "A", "components": [{ "type": "Spinner" }, { "type": "Needs", "fields": { "spinner": "A:Spinner", {{fields}} } }] }""";
 
     private static string Binding(string field, string operation) =>
         $$"""{ "name": "A", "components": [{ "type": "Receiver" }, { "type": "Clicker", "fields": { "{{field}}": { "target": "A:Receiver", "operation": "{{operation}}" } } }] }""";

@@ -111,6 +111,23 @@ public sealed class Linker : Component
     public TestMaterial? material;
 }
 
+/// <summary>Fields a file must fill: a reference, a list, and a reference inside the records of a list.</summary>
+public sealed class Needs : Component
+{
+    [Required]
+    public Spinner? spinner;
+    [Required]
+    public List<Transform> points = new();
+    public List<Need> needs = new();
+}
+
+[Serializable]
+public sealed class Need
+{
+    [Required]
+    public GameObject? target;
+}
+
 /// <summary>A list of levels read when played, like the level provider's.</summary>
 public sealed class Playlist : Component
 {

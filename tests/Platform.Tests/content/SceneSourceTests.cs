@@ -78,7 +78,7 @@ public sealed class SceneSourceTests : IDisposable
         var error = Assert.Throws<ContentException>(() => _folder.Library().SceneList("game"));
 
         Assert.Equal("scenes/game.json", error.File);
-        Assert.StartsWith("malformed JSON at line 1", error.Problem);
+        Assert.StartsWith("the file ends before all of its objects and lists are closed (line 1", error.Problem);
     }
 
     [Fact]

@@ -90,6 +90,75 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_byte_order_mark_before_the_values_is_read_past()
+    {
+        File.WriteAllBytes(PrefsPath, [.. "\uFEFF"u8, .. "{\"ints\": {\"CurrentLevel\": 6}}"u8]);
+
+        Assert.Equal(6, Open().GetInt("CurrentLevel"));
+        Assert.Empty(_log.At(LogLevel.Warning));
+    }
+
+    /// <summary>What can stand where the file belongs besides a file of modest size: each is set aside at once, unread.</summary>
+    [Fact]
+    public void A_pipe_a_device_a_folder_or_a_huge_file_in_its_place_is_set_aside_unread_and_the_store_starts_empty()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var places = new (string What, Action Make)[]
+        {
+            ("named pipe", () => Assert.Equal(0, Mkfifo(PrefsPath, 0b110_000_000))),
+            ("device", () => File.CreateSymbolicLink(PrefsPath, "/dev/zero")),
+            ("huge", () =>
+            {
+                using FileStream huge = File.Create(PrefsPath);
+                huge.SetLength(PreferenceFile.MaxFileBytes + 1);
+            }),
+        };
+
+        foreach ((string what, Action make) in places)
+        {
+            make();
+            _clock.Now = _clock.Now.AddSeconds(1);
+
+            PreferenceStore store = Open();
+
+            Assert.False(store.HasKey("CurrentLevel"), what);
+            Assert.False(File.Exists(PrefsPath), what);
+            store.SetInt("CurrentLevel", 1);
+            store.Flush();
+            Assert.Equal(1, Open().GetInt("CurrentLevel"));
+            File.Delete(PrefsPath);
+        }
+
+        string[] warnings = _log.At(LogLevel.Warning).ToArray();
+        Assert.Equal(3, warnings.Length);
+        Assert.Contains("is a named pipe, not a regular file", warnings[0]);
+        Assert.Contains("is a device, not a regular file", warnings[1]);
+        Assert.Contains($"files over {PreferenceFile.MaxFileBytes} bytes are refused", warnings[2]);
+    }
+
+    [Fact]
+    public void One_game_at_a_time_holds_a_data_folder()
+    {
+        DataFolder folder = DataFolder.Open(_folder.Path);
+        using (DataFolderLock? first = DataFolderLock.TryTake(folder, out _))
+        {
+            Assert.NotNull(first);
+            Assert.Null(DataFolderLock.TryTake(folder, out string problem));
+            Assert.Contains($"another copy of the game is already playing on the data folder {folder.Path}", problem);
+        }
+
+        using DataFolderLock? again = DataFolderLock.TryTake(folder, out _);
+        Assert.NotNull(again);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int Mkfifo(string path, int mode);
+
+    [Fact]
     public void The_file_is_readable_by_its_owner_only()
     {
         if (OperatingSystem.IsWindows())

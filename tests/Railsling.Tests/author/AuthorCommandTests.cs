@@ -33,11 +33,11 @@ public sealed class AuthorCommandTests : IDisposable
 
     public AuthorCommandTests()
     {
-        Directory.CreateDirectory(Path.Combine(_base, "content", "levels"));
+        Directory.CreateDirectory(Path.Combine(_base, "content", "scenes"));
         File.WriteAllText(RoomFile, Room);
     }
 
-    private string RoomFile => Path.Combine(_base, "content", "levels", "room.json");
+    private string RoomFile => Path.Combine(_base, "content", "scenes", "room.json");
 
     [Fact]
     public void List_prints_each_command_as_the_run_command_takes_it()
@@ -52,7 +52,7 @@ public sealed class AuthorCommandTests : IDisposable
         Assert.Equal(0, Author("run", RoomFile, "Room/Lamp:Lamp", "Brighten"));
 
         Assert.Equal(Room.Replace("\"intensity\": 3", "\"intensity\": 6"), File.ReadAllText(RoomFile));
-        Assert.Contains("saved levels/room.json", _output.ToString());
+        Assert.Contains("saved scenes/room.json", _output.ToString());
     }
 
     [Fact]
@@ -61,19 +61,19 @@ public sealed class AuthorCommandTests : IDisposable
         Assert.Equal(1, Author("run", RoomFile, "Room/Lamp:Lamp", "Burn"));
 
         Assert.Equal(Room, File.ReadAllText(RoomFile));
-        Assert.Contains("levels/room.json, object 'Room/Lamp': Lamp.Burn failed: InvalidOperationException: the bulb burnt out", _error.ToString());
+        Assert.Contains("scenes/room.json, object 'Room/Lamp': Lamp.Burn failed: InvalidOperationException: the bulb burnt out", _error.ToString());
     }
 
     [Fact]
     public void Check_reports_every_file_and_fails_when_one_is_damaged()
     {
-        string damaged = Path.Combine(_base, "content", "levels", "damaged.json");
+        string damaged = Path.Combine(_base, "content", "scenes", "damaged.json");
         File.WriteAllText(damaged, Room.Replace("\"Lamp\" }", "\"System.IO.File\" }").Replace("\"type\": \"Lamp\"", "\"type\": \"System.IO.File\""));
 
         Assert.Equal(0, Author("check", RoomFile));
         Assert.Equal(1, Author("check", RoomFile, damaged));
-        Assert.Contains("levels/room.json: ok", _output.ToString());
-        Assert.Contains("levels/damaged.json, object 'Room/Lamp', field 'type': \"System.IO.File\" is not an allowed component type", _error.ToString());
+        Assert.Contains("scenes/room.json: ok", _output.ToString());
+        Assert.Contains("scenes/damaged.json, object 'Room/Lamp', field 'type': \"System.IO.File\" is not an allowed component type", _error.ToString());
     }
 
     [Fact]
@@ -85,6 +85,7 @@ public sealed class AuthorCommandTests : IDisposable
             { "format": 1, "objects": [{ "name": "Levels", "components": [
               { "type": "LevelDataProvider", "fields": { "_levelData": { "levels": [{ "levelTemplate": "@levels/cut" }] } } }] }] }
             """);
+        Directory.CreateDirectory(Path.Combine(_base, "content", "levels"));
         File.WriteAllText(Path.Combine(_base, "content", "levels", "cut.json"), Room[..40]);
 
         Assert.Equal(1, Author("check", scene));
@@ -125,11 +126,11 @@ public sealed class AuthorCommandTests : IDisposable
     [Fact]
     public void A_folder_given_for_a_file_is_refused_in_one_line()
     {
-        string folder = Path.Combine(_base, "content", "levels");
+        string folder = Path.Combine(_base, "content", "scenes");
 
         Assert.Equal(1, Author("check", folder, RoomFile));
         Assert.Equal($"{folder} is a folder; give a file in it.", _error.ToString().Trim());
-        Assert.Contains("levels/room.json: ok", _output.ToString());
+        Assert.Contains("scenes/room.json: ok", _output.ToString());
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using Railsling.Autoplay;
 namespace Railsling.Tests.Autoplay;
 
 /// <summary>The automatic player on levels built in code: it clears the way, aims by what it sees and works the popups.</summary>
-[Collection(GameScene.GameCollection.Name)]
 public sealed class AutoPlayerTests(ITestOutputHelper output)
 {
     private static readonly Vec3[] _rightBend = [Vec3.Zero, new(0f, 0f, 25f), new(12f, 0f, 45f), new(35f, 0f, 55f), new(60f, 0f, 57f)];

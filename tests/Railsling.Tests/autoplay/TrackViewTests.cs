@@ -4,7 +4,6 @@ using Railsling.Platform.Splines;
 namespace Railsling.Tests.Autoplay;
 
 /// <summary>Where things lie against the rails of a level: a straight 40 units along +z, then a bend to the right.</summary>
-[Collection(GameScene.GameCollection.Name)]
 public sealed class TrackViewTests
 {
     private readonly TrackView _track = new();

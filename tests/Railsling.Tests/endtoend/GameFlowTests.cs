@@ -6,7 +6,6 @@ using Railsling.Platform.Splines;
 namespace Railsling.Tests.EndToEnd;
 
 /// <summary>The game on its real scene and levels, through the program's session, headless: failing, replaying, moving on, restarting.</summary>
-[Collection(GameScene.GameCollection.Name)]
 public sealed class GameFlowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("railsling-e2e-").FullName;

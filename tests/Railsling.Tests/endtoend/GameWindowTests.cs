@@ -10,7 +10,7 @@ namespace Railsling.Tests.EndToEnd;
 /// automatic player, with the interface, the track and the cart found in their pixels. Where they should be is worked
 /// out on the same scene headless (the tutorial waits, so its frame 20 is the same in both).
 /// </summary>
-[Collection(GameCollection.Name)]
+[Collection(WindowCollection.Name)]
 public sealed class GameWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("railsling-game-window-").FullName;
@@ -20,7 +20,7 @@ public sealed class GameWindowTests : IDisposable
     [WindowFact]
     public void The_tutorial_screen_shows_the_hint_the_track_and_the_cart()
     {
-        PngImage image = Screenshot("tutorial.png", "--frames", "20");
+        (PngImage image, _) = Screenshot("tutorial.png", "--frames", "20");
         var game = new RealGame();
         game.World.Step(20);
         Camera camera = Camera.Main!;
@@ -41,9 +41,10 @@ public sealed class GameWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_level_played_by_the_automatic_player_shows_the_level_label_the_track_and_the_cart()
+    public void A_level_played_by_the_automatic_player_shows_the_level_label_the_track_and_the_cart_and_is_heard()
     {
-        PngImage image = Screenshot("play.png", "--autoplay", "--frames", "200");
+        string sound = Path.Combine(_folder, "play.wav");
+        (PngImage image, ProgramRun run) = Screenshot("play.png", "--autoplay", "--frames", "200", "--audio-out", sound);
         var game = new RealGame();
         game.World.Step(1);
 
@@ -55,16 +56,21 @@ public sealed class GameWindowTests : IDisposable
         (int track, int below) = Count(image, new Rect(100, 820, 340, 140), IsTrack, _ => true);
         Assert.True(wood > 3000, $"the carts should be drawn in the lower middle: {wood} wood pixels, {middle} others");
         Assert.True(track > 2 * below, $"the track should run along the bottom: {track} track pixels, {below} others");
+
+        // Without a sound card (a virtual display usually has none) the game plays on, silent, after one line.
+        string[] soundLines = run.Error.Split('\n').Where(line => line.Contains("audio", StringComparison.OrdinalIgnoreCase) || line.Contains("ALSA")).ToArray();
+        Assert.True(soundLines.Length <= 1 && soundLines.All(line => line.Contains("No audio device could be opened: the game plays without sound.")), run.Error);
+        Assert.True(Sound.WavSamples.Read(sound).RmsDecibels > -45, "the window's capture should hold the level's sound");
     }
 
-    private PngImage Screenshot(string name, params string[] arguments)
+    private (PngImage Image, ProgramRun Run) Screenshot(string name, params string[] arguments)
     {
         string shot = Path.Combine(_folder, name);
         ProgramRun run = ProgramRun.Start([.. arguments, "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data-" + name)], underVirtualDisplay: true);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
         PngImage image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
-        return image;
+        return (image, run);
     }
 
     private static bool IsWhite((int R, int G, int B) c) => c.R > 225 && c.G > 225 && c.B > 225;

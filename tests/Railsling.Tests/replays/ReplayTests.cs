@@ -5,7 +5,6 @@ using Railsling.Tests.EndToEnd;
 namespace Railsling.Tests.Replays;
 
 /// <summary>Levels recorded as they are played, in this process, and played back from their files.</summary>
-[Collection(GameScene.GameCollection.Name)]
 public sealed class ReplayTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("railsling-replay-").FullName;

@@ -3,7 +3,7 @@ using Railsling.Tests.GameScene;
 namespace Railsling.Tests.Replays;
 
 /// <summary>A level played in the window, at the window's uneven frame times, replayed in the window and headless.</summary>
-[Collection(GameCollection.Name)]
+[Collection(WindowCollection.Name)]
 public sealed class ReplayWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("railsling-replay-window-").FullName;

@@ -4,7 +4,6 @@ namespace Railsling.Tests.GameScene;
 /// The aim's feel through scripted pixel drags on the real scene: a third of the window's height sweeps the whole
 /// pull range, the portrait window's width turns the slingshot about 90 degrees.
 /// </summary>
-[Collection(GameCollection.Name)]
 public sealed class DragFeelTests
 {
     [Theory]

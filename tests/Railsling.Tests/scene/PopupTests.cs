@@ -4,7 +4,6 @@ using Railsling.Platform.Rendering;
 namespace Railsling.Tests.GameScene;
 
 /// <summary>The level-up and game-over popups of the real scene: what opens them, what they show, what their buttons do.</summary>
-[Collection(GameCollection.Name)]
 public sealed class PopupTests
 {
     private static readonly string[] _captions = ["Awesome!", "Great!", "Perfect!", "Amazing!", "Well done!", "Fantastic!"];

@@ -4,7 +4,6 @@ using Railsling.Platform.Rendering;
 namespace Railsling.Tests.GameScene;
 
 /// <summary>The aim arc drawn by the real scene lies on the bullet's real flight.</summary>
-[Collection(GameCollection.Name)]
 public sealed class ShotTests
 {
     private const float LandingTolerance = 0.5f;

@@ -4,7 +4,6 @@ using Railsling.Platform.Splines;
 
 namespace Railsling.Tests.GameScene;
 
-[Collection(GameCollection.Name)]
 public sealed class StartupTests
 {
     private readonly RealGame _game = new();

@@ -1,4 +1,3 @@
-using System.Reflection;
 using KelvoGames.Rotation;
 
 namespace Railsling.Toolkit.Tests.Rotation;
@@ -156,7 +155,6 @@ public sealed class BodyHelperTests
     public void Without_a_material_provider_the_materials_are_a_missing_reference()
     {
         _ = new TestWorld();
-        typeof(MaterialProvider).GetField("_instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, null);
 
         var error = Assert.Throws<MissingReferenceException>(() => MaterialProvider.PieceBurnedMaterial);
 

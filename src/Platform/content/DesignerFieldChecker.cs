@@ -5,10 +5,11 @@ using Railsling.Platform.Scenes;
 namespace Railsling.Platform.Content;
 
 /// <summary>
-/// Checks at load that every interface binding of a tree names an existing public operation of its component with
-/// the signature of its event (see <see cref="OperationArgumentAttribute"/>), and resolves it there and then.
+/// Checks at load the designer fields of a tree: every field marked <see cref="RequiredAttribute"/> is filled, and
+/// every interface binding names an existing public operation of its component with the signature of its event
+/// (see <see cref="OperationArgumentAttribute"/>) and is resolved there and then.
 /// </summary>
-internal static class BindingChecker
+internal static class DesignerFieldChecker
 {
     public static void Check(GameObject node, string file, int maxDepth)
     {
@@ -20,7 +21,9 @@ internal static class BindingChecker
             foreach (FieldInfo field in FieldTable.Of(type).Values)
             {
                 var site = new Site(file, node.Path, type.Name + "." + field.Name);
-                Visit(field.GetValue(component), field.GetCustomAttribute<OperationArgumentAttribute>()?.ArgumentType, site, maxDepth);
+                object? value = field.GetValue(component);
+                CheckFilled(field, value, site);
+                Visit(value, field.GetCustomAttribute<OperationArgumentAttribute>()?.ArgumentType, site, maxDepth);
             }
         }
 
@@ -54,8 +57,29 @@ internal static class BindingChecker
             foreach (FieldInfo field in FieldTable.Of(type).Values)
             {
                 Type? own = field.GetCustomAttribute<OperationArgumentAttribute>()?.ArgumentType;
-                Visit(field.GetValue(value), own ?? argument, site.Inner("." + field.Name), depthLeft - 1);
+                object? inner = field.GetValue(value);
+                Site innerSite = site.Inner("." + field.Name);
+                CheckFilled(field, inner, innerSite);
+                Visit(inner, own ?? argument, innerSite, depthLeft - 1);
             }
+        }
+    }
+
+    private static void CheckFilled(FieldInfo field, object? value, Site site)
+    {
+        if (field.GetCustomAttribute<RequiredAttribute>() is null)
+        {
+            return;
+        }
+
+        if (value is null)
+        {
+            throw site.Error("missing reference: this field must name an object, a component or an asset, and it is empty");
+        }
+
+        if (value is IList { Count: 0 })
+        {
+            throw site.Error("missing entry: this list must hold at least one entry, and it is empty");
         }
     }
 

@@ -1,0 +1,69 @@
+using Railsling.Platform.Maths;
+
+namespace Railsling.Editor;
+
+/// <summary>What the editor's panels share: the document, the view, the handle, what is being placed, and the requests to the host.</summary>
+internal sealed class EditorState
+{
+    public EditorState(EditorDocument document)
+    {
+        Document = document;
+        View.Frame(DrawnBounds.Of(document.Roots));
+    }
+
+    public EditorDocument Document { get; }
+
+    public OrbitView View { get; } = new();
+
+    public TransformHandle Handle { get; } = new();
+
+    /// <summary>The template waiting to be put down by the next click on the track, or none.</summary>
+    public string? Armed { get; set; }
+
+    /// <summary>Where along the track play starts, in world units.</summary>
+    public float PlayFrom { get; set; }
+
+    public PlayRequest? PlayRequest { get; set; }
+
+    /// <summary>The handle's axis under the pointer, or -1.</summary>
+    public int HoveredAxis { get; set; } = -1;
+
+    /// <summary>The track distance under the pointer while a template is being placed, or none.</summary>
+    public double? HoverDistance { get; set; }
+
+    /// <summary>True while the maker is asked whether to save before leaving.</summary>
+    public bool AskingToClose { get; set; }
+
+    public bool IsDone { get; private set; }
+
+    /// <summary>The placer for the document's level, or none when it holds no laid track.</summary>
+    public TrackPlacer? Placer => TrackPlacer.Of(Document.Roots);
+
+    public void RequestClose()
+    {
+        if (Document.IsDirty)
+        {
+            AskingToClose = true;
+        }
+        else
+        {
+            IsDone = true;
+        }
+    }
+
+    /// <summary>Leaves, whatever is unsaved.</summary>
+    public void Close() => IsDone = true;
+
+    public void Play(float fromDistance)
+    {
+        Document.Revert();
+        PlayRequest = new PlayRequest(Document.FullPath, Document.History.Current, MathF.Max(0f, fromDistance));
+    }
+
+    /// <summary>Frames the selection, or the whole file without one.</summary>
+    public void FrameSelection() =>
+        View.Frame(Document.Selected is { } selected ? DrawnBounds.Of(selected) : DrawnBounds.Of(Document.Roots));
+
+    /// <summary>A point of the view as the engine counts screen points: pixels from the bottom left.</summary>
+    public static Vec2 EngineScreenPoint(System.Numerics.Vector2 panelPoint, float screenHeight) => new(panelPoint.X, screenHeight - panelPoint.Y);
+}

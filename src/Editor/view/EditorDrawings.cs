@@ -1,0 +1,67 @@
+using Railsling.Platform.Maths;
+using Railsling.Platform.Rendering;
+using Railsling.Platform.Scenes;
+
+namespace Railsling.Editor;
+
+/// <summary>
+/// What the editor draws into the world besides the objects: the ground grid, every active component's editing
+/// aids (<see cref="IEditorDrawing"/>), the box around the selection, its handle, and where a template being placed
+/// would go.
+/// </summary>
+internal static class EditorDrawings
+{
+    private const int GridHalf = 100;
+    private static readonly Rgba _minor = new(1f, 1f, 1f, 0.12f);
+    private static readonly Rgba _major = new(1f, 1f, 1f, 0.3f);
+    private static readonly Rgba _selection = new(1f, 0.6f, 0.15f);
+    private static readonly Rgba _placing = new(0.3f, 1f, 0.6f);
+
+    public static void Draw(EditorState state, IEditorCanvas canvas)
+    {
+        Grid(canvas, state.View.Pivot);
+        GameObject? selected = state.Document.Selected is { IsDestroyed: false } s ? s : null;
+        var drawings = new List<IEditorDrawing>();
+        foreach (GameObject root in state.Document.Roots)
+        {
+            root.GetComponentsInChildren(includeInactive: false, drawings);
+            foreach (IEditorDrawing drawing in drawings)
+            {
+                drawing.DrawInEditor(canvas, ((Component)drawing).GameObject == selected);
+            }
+        }
+
+        if (selected is not null)
+        {
+            Bounds box = DrawnBounds.Of(selected);
+            canvas.WireBox(box.Center, Quat.Identity, box.Size + Vec3.One * 0.05f, _selection);
+            if (!IsPlacedOnTrack(state, selected))
+            {
+                state.Handle.Draw(canvas, state.View.Camera, selected.Transform, state.HoveredAxis);
+            }
+        }
+
+        if (state.Armed is not null && state.HoverDistance is { } distance && state.Placer is { } placer)
+        {
+            Vec3 at = placer.Track.EvaluatePosition(placer.Track.PercentAtDistance(distance));
+            canvas.WireSphere(at, 0.6f, _placing);
+            canvas.Line(at, at + Vec3.Up * 3f, _placing);
+        }
+    }
+
+    /// <summary>True for an object whose place the level's track sets: it slides along the track instead of taking the handle.</summary>
+    public static bool IsPlacedOnTrack(EditorState state, GameObject target) =>
+        target.GetComponent<TrackPlacement>() is not null && state.Placer is not null;
+
+    private static void Grid(IEditorCanvas canvas, Vec3 around)
+    {
+        int cx = (int)MathF.Round(around.x / 10f) * 10;
+        int cz = (int)MathF.Round(around.z / 10f) * 10;
+        for (int i = -GridHalf; i <= GridHalf; i += 2)
+        {
+            Rgba colour = i % 10 == 0 ? _major : _minor;
+            canvas.Line(new Vec3(cx + i, 0f, cz - GridHalf), new Vec3(cx + i, 0f, cz + GridHalf), colour);
+            canvas.Line(new Vec3(cx - GridHalf, 0f, cz + i), new Vec3(cx + GridHalf, 0f, cz + i), colour);
+        }
+    }
+}

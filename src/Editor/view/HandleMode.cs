@@ -1,0 +1,8 @@
+namespace Railsling.Editor;
+
+/// <summary>What the transform handle changes.</summary>
+internal enum HandleMode
+{
+    Move,
+    Rotate,
+}

@@ -1,0 +1,152 @@
+using Railsling.Editor;
+using Railsling.Platform;
+using Railsling.Platform.Content;
+using Railsling.Platform.Desktop;
+using Railsling.Platform.Input;
+using Railsling.Platform.Services;
+
+namespace Railsling;
+
+/// <summary>
+/// Runs the editor in a window: each frame the panels' input and layout, then the document drawn by the game's
+/// renderer from the editor's camera, the editing aids over it and the panels on top. Play runs the edited file on
+/// an engine of its own in the same window until Escape, then the editor goes on where it was.
+/// </summary>
+internal sealed class EditorHost
+{
+    private const float PanelFontPixels = 15f;
+    private readonly EditorDocument _document;
+    private readonly EditorHostOptions _options;
+    private readonly TextWriter _output;
+    private readonly TextWriter _error;
+
+    public EditorHost(EditorDocument document, EditorHostOptions options, TextWriter output, TextWriter error)
+    {
+        _document = document;
+        _options = options;
+        _output = output;
+        _error = error;
+    }
+
+    /// <summary>Edits until the maker leaves or the frame limit: 0, 1 when the screenshot could not be written, 2 without a window.</summary>
+    public int Run()
+    {
+        ILog log = _document.Engine.Services.Log;
+        DesktopWindow window;
+        try
+        {
+            window = DesktopWindow.Open(new WindowPlacement(_options.WindowWidth, _options.WindowHeight), "Railsling editor: " + _document.File, log);
+        }
+        catch (WindowUnavailableException exception)
+        {
+            _error.WriteLine($"Railsling: {exception.Message}; the editor needs a window.");
+            return DesktopWindow.NoWindowExitCode;
+        }
+
+        using (window)
+        using (var renderer = new SceneRenderer(log))
+        using (var panels = new ImGuiBridge(PanelFontPixels))
+        {
+            if (Loop(window, renderer, panels))
+            {
+                return 0;
+            }
+
+            _error.WriteLine($"Railsling: could not write the screenshot to '{_options.Screenshot}'.");
+            return 1;
+        }
+    }
+
+    /// <summary>Runs frames until the end; false when the screenshot could not be written.</summary>
+    private bool Loop(DesktopWindow window, SceneRenderer renderer, ImGuiBridge panels)
+    {
+        window.SetTargetFrameRate(60);
+        var app = new EditorApp(_document);
+        var timing = new FrameTiming();
+        PlaySession? play = null;
+        bool closeAsked = false;
+        bool screenshotSaved = true;
+        for (int frame = 1; ; frame++)
+        {
+            timing.Begin();
+            ScreenSize screen = window.Size;
+            float deltaTime = frame == 1 || window.FrameTime <= 0f ? 1f / 60f : window.FrameTime;
+            if (window.CloseRequested && !closeAsked)
+            {
+                closeAsked = true;
+                app.RequestClose();
+            }
+
+            bool last = app.IsDone || frame >= (_options.Frames ?? int.MaxValue);
+            if (play is not null)
+            {
+                play = PlayFrame(play, app, window, renderer, panels, screen, deltaTime);
+            }
+            else
+            {
+                _document.Engine.MakeCurrent();
+                panels.NewFrame(deltaTime, screen);
+                app.Frame(screen, timing.LastMilliseconds);
+                window.BeginFrame();
+                renderer.Render(_document.Scene, app.Camera, screen);
+                renderer.DrawEditing(app.Camera, app.DrawWorld);
+                panels.Render();
+            }
+
+            if (last && _options.Screenshot is { } path)
+            {
+                screenshotSaved = window.SaveScreenshot(path);
+            }
+
+            timing.End();
+            window.EndFrame();
+            if (play is null && app.TakePlayRequest() is { } request)
+            {
+                play = StartPlay(request, screen);
+            }
+
+            if (last)
+            {
+                return screenshotSaved;
+            }
+        }
+    }
+
+    private PlaySession? StartPlay(PlayRequest request, ScreenSize screen)
+    {
+        try
+        {
+            _document.Engine.Screen = screen;
+            ContentLibrary library = GameContent.Open(((FolderContentRoot)_document.Library.Root).Directory);
+            return PlaySession.Start(request, library, GameContent.SceneNames[0], _document.Engine.Services.Log, new RaylibInputSource());
+        }
+        catch (ContentException exception)
+        {
+            _document.Engine.Services.Log.Warning("Cannot play: " + exception.Message);
+            _document.Refuse("Play", exception.Message);
+            return null;
+        }
+    }
+
+    /// <summary>One frame of play under a line saying how to get back; none once Escape ends it.</summary>
+    private static PlaySession? PlayFrame(PlaySession play, EditorApp app, DesktopWindow window, SceneRenderer renderer, ImGuiBridge panels, ScreenSize screen, float deltaTime)
+    {
+        Engine engine = play.Engine;
+        engine.Screen = screen;
+        engine.BeginFrame(deltaTime);
+        panels.NewFrame(deltaTime, screen);
+        app.PlayingFrame(screen);
+        window.BeginFrame();
+        renderer.Render(engine.ActiveScene, screen);
+        panels.Render();
+        engine.EndFrame();
+        play.AfterFrame();
+        bool back = engine.Input.GetKeyDown(Key.Escape) || engine.IsQuitRequested;
+        if (back)
+        {
+            app.Document.Engine.MakeCurrent();
+        }
+
+        return back ? null : play;
+    }
+}
