@@ -17,6 +17,7 @@ internal sealed class NaivePainter : IDisposable
 {
     private readonly GpuMeshCache _meshes = new();
     private readonly ShaderProgram _program;
+    private readonly SceneLighting _lighting = new();
     private readonly bool _simple;
     private int _drawCalls;
     private long _triangles;
@@ -66,7 +67,7 @@ internal sealed class NaivePainter : IDisposable
 
     private void SetLight(DirectionalLight? sun, Camera camera)
     {
-        SceneLighting.Apply(_program, sun, camera);
+        _lighting.Apply(_program, sun, camera);
         if (_simple)
         {
             _program.Set("lightColour", SceneLighting.Colour(sun));

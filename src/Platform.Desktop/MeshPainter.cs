@@ -12,17 +12,22 @@ namespace Railsling.Platform.Desktop;
 
 /// <summary>
 /// Draws a frame's meshes with as little work as it can: renderers outside the camera's view or beyond their draw
-/// distance are left out; the opaque rest is grouped by mesh and material and each group drawn in one instanced call,
-/// groups and their instances nearest first; see-through meshes are drawn one by one when their turn comes.
-/// All instances of the frame go to the graphics card in one upload. Poses are worked out again only for moved
-/// renderers.
+/// distance are left out; a mesh that covers few pixels is drawn in a simpler version whose surface strays from it
+/// by less than half a pixel (software rasterisers pay for every tiny triangle); the opaque rest is grouped by mesh
+/// and material and each group drawn in one instanced call, groups and their instances nearest first; see-through
+/// meshes are drawn one by one when their turn comes. All instances of the frame go to the graphics card in one
+/// upload. Poses are worked out again only for moved renderers.
 /// </summary>
 internal sealed unsafe class MeshPainter : IDisposable
 {
+    /// <summary>How far, in pixels, a simpler mesh's surface may stray from the mesh it stands for.</summary>
+    private const float MaxDeviationPixels = 0.5f;
+
     private readonly ShaderLibrary _shaders;
     private readonly GpuMeshCache _meshes;
     private readonly ConditionalWeakTable<MeshRenderer, RendererPose> _poses = new();
     private readonly MeshBatches _batches = new();
+    private readonly SceneLighting _lighting = new();
     private readonly InstanceBuffer _instances = new();
     private readonly InstanceBuffer _immediate = new();
     private readonly RendererPose _immediatePose = new();
@@ -30,6 +35,7 @@ internal sealed unsafe class MeshPainter : IDisposable
     private ViewFrustum _frustum;
     private Vec3 _eye;
     private Vec3 _forward;
+    private float _pixelsPerUnitAtUnitDepth;
     private int _drawCalls;
     private int _drawn;
     private int _culled;
@@ -59,9 +65,10 @@ internal sealed unsafe class MeshPainter : IDisposable
         _frustum = ViewFrustum.Of(camera, camera.Aspect);
         _eye = camera.Transform.Position;
         _forward = camera.Transform.Forward;
+        _pixelsPerUnitAtUnitDepth = camera.PixelHeight / (2f * MathF.Tan(camera.fieldOfView * 0.5f * Scalar.Deg2Rad));
         foreach (ShaderProgram program in _shaders.MeshPrograms)
         {
-            SceneLighting.Apply(program, registry.Sun, camera);
+            _lighting.Apply(program, registry.Sun, camera);
         }
 
         _instances.Clear();
@@ -73,7 +80,7 @@ internal sealed unsafe class MeshPainter : IDisposable
             if (!renderer.IsTransparent && Seen(renderer, out RendererPose? pose, out float depth, out float fade))
             {
                 Material? material = renderer.ActiveMaterial;
-                _batches.Add(renderer.mesh!, material, _shaders.ForMesh(material, fade < 1f), pose, depth, fade);
+                _batches.Add(Detail(renderer.mesh!, pose, depth), material, _shaders.ForMesh(material, fade < 1f), pose, depth, fade);
             }
         }
 
@@ -108,8 +115,10 @@ internal sealed unsafe class MeshPainter : IDisposable
         if (slot >= 0)
         {
             Material? material = renderer.ActiveMaterial;
-            bool fading = renderer.FadeAt((PoseOf(renderer).Centre - _eye).Length) < 1f;
-            Draw(_instances, _shaders.ForMesh(material, fading), renderer.mesh!, material, slot, 1);
+            RendererPose pose = PoseOf(renderer);
+            Vec3 offset = pose.Centre - _eye;
+            bool fading = renderer.FadeAt(offset.Length) < 1f;
+            Draw(_instances, _shaders.ForMesh(material, fading), Detail(renderer.mesh!, pose, Vec3.Dot(offset, _forward)), material, slot, 1);
         }
     }
 
@@ -136,6 +145,16 @@ internal sealed unsafe class MeshPainter : IDisposable
     }
 
     private RendererPose PoseOf(MeshRenderer renderer) => _poses.GetOrCreateValue(renderer);
+
+    /// <summary>The simplest version of a mesh that still looks the same at a pose and depth (of its box's centre).</summary>
+    private Mesh Detail(Mesh mesh, RendererPose pose, float depth)
+    {
+        // Measured at the box's nearest depth, so that no part of the mesh comes nearer than was allowed for.
+        float nearest = depth - pose.Extents.Length;
+        return mesh.Simpler.Count == 0 || nearest <= 0f
+            ? mesh
+            : mesh.SimplestWithin(_pixelsPerUnitAtUnitDepth * pose.MaxScale / nearest, MaxDeviationPixels);
+    }
 
     /// <summary>Whether a renderer has something to draw that the camera may see, with its pose, its depth ahead of the camera and how far it has faded in.</summary>
     private bool Seen(MeshRenderer renderer, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out RendererPose? pose, out float depth, out float fade)

@@ -29,6 +29,9 @@ internal sealed class RendererPose
     /// <summary>Half the size of that box along each world axis.</summary>
     public Vec3 Extents { get; private set; }
 
+    /// <summary>The most the pose stretches a local length, in the world.</summary>
+    public float MaxScale { get; private set; }
+
     /// <summary>Brings the pose up to date with a transform and the mesh drawn there.</summary>
     public void Refresh(Transform transform, Mesh mesh)
     {
@@ -46,6 +49,7 @@ internal sealed class RendererPose
         Matrix4x4 model = Matrix4x4.Transpose(LeftHanded.ForRaylib(world));
         ModelColumns = model;
         NormalColumns = Matrix4x4.Invert(model, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
+        MaxScale = LargestStretch(world);
         Bounds local = mesh.Bounds;
         Vec3 c = local.Center;
         Centre = new Vec3(
@@ -58,5 +62,34 @@ internal sealed class RendererPose
             e.x * MathF.Abs(world.M11) + e.y * MathF.Abs(world.M21) + e.z * MathF.Abs(world.M31),
             e.x * MathF.Abs(world.M12) + e.y * MathF.Abs(world.M22) + e.z * MathF.Abs(world.M32),
             e.x * MathF.Abs(world.M13) + e.y * MathF.Abs(world.M23) + e.z * MathF.Abs(world.M33));
+    }
+
+    /// <summary>
+    /// The most a matrix's turning part stretches any direction (its largest singular value), by power iteration on
+    /// M·Mᵀ for row vectors; a parent stretched unevenly under a turned child stretches a slanted direction most.
+    /// </summary>
+    private static float LargestStretch(in Matrix4x4 m)
+    {
+        var r0 = new Vector3(m.M11, m.M12, m.M13);
+        var r1 = new Vector3(m.M21, m.M22, m.M23);
+        var r2 = new Vector3(m.M31, m.M32, m.M33);
+        var b0 = new Vector3(Vector3.Dot(r0, r0), Vector3.Dot(r0, r1), Vector3.Dot(r0, r2));
+        var b1 = new Vector3(b0.Y, Vector3.Dot(r1, r1), Vector3.Dot(r1, r2));
+        var b2 = new Vector3(b0.Z, b1.Z, Vector3.Dot(r2, r2));
+        Vector3 v = Vector3.Normalize(new Vector3(1f, 0.9f, 0.8f));
+        float largest = 0f;
+        for (int i = 0; i < 24; i++)
+        {
+            var w = new Vector3(Vector3.Dot(b0, v), Vector3.Dot(b1, v), Vector3.Dot(b2, v));
+            largest = w.Length();
+            if (largest <= 0f)
+            {
+                return 0f;
+            }
+
+            v = w / largest;
+        }
+
+        return MathF.Sqrt(largest);
     }
 }

@@ -50,7 +50,7 @@ public sealed class SceneRenderer : IDisposable
         }
         else
         {
-            Sky(camera.backgroundColour, screen);
+            Raylib.ClearBackground(SkyPainter.Horizon(camera));
             _world.Draw(scene.Rendering, camera, screen.Height);
             LastFrame = _world.LastFrame;
         }
@@ -93,15 +93,6 @@ public sealed class SceneRenderer : IDisposable
         _shaders.Dispose();
     }
 
-    /// <summary>A gradient from a deeper blue at the top to the background colour at the horizon (the clear also resets depth).</summary>
     /// <summary>Framebuffer pixels per window pixel: above 1 on a high-density display.</summary>
     private static float Density(ScreenSize screen) => Math.Max(1f, Raylib.GetRenderHeight() / (float)Math.Max(1, screen.Height));
-
-    private static void Sky(Rgba horizon, ScreenSize screen)
-    {
-        Color bottom = LeftHanded.ToColor(horizon);
-        Color top = LeftHanded.ToColor(new Rgba(horizon.r * 0.55f, horizon.g * 0.7f, MathF.Min(1f, horizon.b * 1.02f)));
-        Raylib.ClearBackground(bottom);
-        Raylib.DrawRectangleGradientV(0, 0, screen.Width, screen.Height, top, bottom);
-    }
 }

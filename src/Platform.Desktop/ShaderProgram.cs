@@ -66,6 +66,16 @@ internal sealed unsafe class ShaderProgram : IDisposable
         }
     }
 
+    /// <summary>Sets a vec3 array uniform; a name the shader lacks is passed over.</summary>
+    public void Set(string uniform, Vector3[] values)
+    {
+        int location = Location(uniform);
+        if (location >= 0)
+        {
+            Raylib.SetShaderValueV(Shader, location, values, ShaderUniformDataType.Vec3, values.Length);
+        }
+    }
+
     /// <summary>Sets a mat4 uniform; a name the shader lacks is passed over.</summary>
     public void Set(string uniform, Matrix4x4 value)
     {

@@ -73,10 +73,11 @@ internal static class ShaderSources
     /// <summary>
     /// One directional light with a soft wrap, hemispheric ambient, a faint highlight and a rim, in linear light;
     /// exponential fog into the sky colour. The colours that stay the same over a draw come in linear already
-    /// (albedo from the material, the light's colour), so each pixel raises only its ambient and its result to a
-    /// power. Without a version line: a program is <see cref="Version"/>, its defines, then this.
+    /// (albedo from the material, the light's colour), and the ambient and the final gamma are fitted curves
+    /// (<see cref="AmbientCurve"/>, <see cref="GammaCurve"/>), so a pixel raises nothing to a power but its fog.
+    /// Without a version line: a program is <see cref="Version"/>, its defines, then this.
     /// </summary>
-    public const string LitFragment = $$"""
+    public static readonly string LitFragment = $$"""
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
@@ -85,28 +86,33 @@ internal static class ShaderSources
         uniform vec3 albedo;
         uniform vec3 lightDirection;
         uniform vec3 lightLinear;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
+        uniform vec3 ambientCubic[4];
         uniform vec3 viewPosition;
         uniform vec3 fogColour;
         uniform float fogDensity;
         out vec4 finalColor;
+        {{GammaCurve.Glsl}}
         void main()
         {
         {{DitherFade}}
             vec3 n = normalize(fragNormal);
             vec3 toLight = -lightDirection;
-            vec3 toEye = normalize(viewPosition - fragPosition);
-            float diffuse = max(dot(n, toLight), 0.0);
-            vec3 ambient = pow(mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5), vec3(2.2));
+            vec3 eyeward = viewPosition - fragPosition;
+            float distance = length(eyeward);
+            vec3 toEye = eyeward / distance;
+            float facing = dot(n, toLight);
+            float diffuse = max(facing, 0.0);
+            float up = n.y * 0.5 + 0.5;
+            vec3 ambientRoot = ((ambientCubic[3] * up + ambientCubic[2]) * up + ambientCubic[1]) * up + ambientCubic[0];
+            vec3 ambient = ambientRoot * ambientRoot;
             float h = max(dot(n, normalize(toLight + toEye)), 0.0);
             h *= h; h *= h; h *= h; h *= h; h *= h;
-            float highlight = h * 0.25 * step(0.0, dot(n, toLight));
+            float highlight = h * 0.25 * step(0.0, facing);
             float edge = 1.0 - max(dot(n, toEye), 0.0);
             float rim = edge * edge * edge * 0.15;
-            vec3 lit = albedo * (ambient + lightLinear * diffuse) + lightLinear * highlight + ambient * rim;
-            vec3 colour = pow(lit, vec3(1.0 / 2.2));
-            float fog = clamp(1.0 - exp(-fogDensity * length(viewPosition - fragPosition)), 0.0, 1.0);
+            vec3 lit = ambient * (albedo + rim) + lightLinear * (albedo * diffuse + highlight);
+            vec3 colour = gammaEncode(lit);
+            float fog = clamp(1.0 - exp(-fogDensity * distance), 0.0, 1.0);
             finalColor = vec4(mix(colour, fogColour, fog), colDiffuse.a);
         }
         """;

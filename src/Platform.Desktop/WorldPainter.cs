@@ -8,8 +8,8 @@ using Material = Railsling.Platform.Rendering.Material;
 namespace Railsling.Platform.Desktop;
 
 /// <summary>
-/// Draws one camera's view of a scene's registry: lit opaque meshes first (see <see cref="MeshPainter"/>), then the
-/// see-through things in their order (sprites, lines, particles, world text, see-through meshes) with depth testing
+/// Draws one camera's view of a scene's registry: lit opaque meshes first (see <see cref="MeshPainter"/>), the sky
+/// behind them (<see cref="SkyPainter"/>), then the see-through things in their order (sprites, lines, particles, world text, see-through meshes) with depth testing
 /// but without depth writes.
 /// </summary>
 internal sealed class WorldPainter : IDisposable
@@ -42,8 +42,9 @@ internal sealed class WorldPainter : IDisposable
         registry.CollectTransparent(camera, _draws);
         _meshes.Begin(registry, camera, _draws, _transparentSlots);
         _meshes.DrawOpaque();
-        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        SkyPainter.DrawBehind(camera);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < _draws.Count; i++)
         {
