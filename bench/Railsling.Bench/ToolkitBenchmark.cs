@@ -8,7 +8,11 @@ using Railsling.Platform.Services;
 
 namespace Railsling.Bench;
 
-/// <summary>The timer updater's pass over many running timers, and the number shortening of the toolkit.</summary>
+/// <summary>
+/// The timer updater's pass over many running timers, and the five shortening calls of the toolkit, each of which
+/// should allocate its text and nothing else: a text of n characters takes 22 + 2n bytes rounded up to 8, so 32 for
+/// "123M" and "1.23M", 40 for "$1.23K", "999,999" and "15.000hh".
+/// </summary>
 [MemoryDiagnoser]
 public class ToolkitBenchmark
 {
@@ -42,8 +46,14 @@ public class ToolkitBenchmark
     public string MinifyDouble() => LongInt.MinifyDouble(123456789.0);
 
     [Benchmark]
+    public string MinifyDoubleDollar() => LongInt.MinifyDoubleDollar(1234.0);
+
+    [Benchmark]
     public string Minify6DigitsDouble() => LongInt.Minify6DigitsDouble(1.5e40);
 
     [Benchmark]
-    public string DToStrMinified() => NumberUtils.DToStrMinified(999999.0);
+    public string DToStrMinifiedGrouped() => NumberUtils.DToStrMinified(999999.0);
+
+    [Benchmark]
+    public string DToStrMinifiedShortened() => NumberUtils.DToStrMinified(1234567.0);
 }

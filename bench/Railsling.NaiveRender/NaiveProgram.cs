@@ -39,8 +39,8 @@ internal static class NaiveProgram
         using (var painter = new NaivePainter(simple))
         {
             window.SetTargetFrameRate(0);
-            var frames = new FrameReport(options.Frames ?? 3600);
-            var draws = new DrawReport();
+            var frames = new FrameReport(recording: true);
+            var draws = new DrawReport(recording: true);
             int? code = options.Levels is null
                 ? RunOne(options, window, painter, frames, draws, error)
                 : new LevelSeries(options, output, error).Run((session, watch) => Loop(session.Engine, window, painter, frames, draws, options.Frames, () => watch.IsDecided));

@@ -37,7 +37,7 @@ public sealed class EditorApp
     /// <param name="frameMilliseconds">The last frame's time, shown in the status bar.</param>
     public void Frame(ScreenSize screen, float frameMilliseconds)
     {
-        _state.Document.Engine.Screen = screen;
+        _state.Resize(screen);
         _panels.Draw(screen, frameMilliseconds);
         _state.Document.Settle();
     }

@@ -8,8 +8,9 @@ internal sealed class EditorState
     public EditorState(EditorDocument document)
     {
         Document = document;
-        View.Frame(DrawnBounds.Of(document.Roots));
     }
+
+    private bool _framed;
 
     public EditorDocument Document { get; }
 
@@ -30,6 +31,9 @@ internal sealed class EditorState
 
     /// <summary>The track distance under the pointer while a template is being placed, or none.</summary>
     public double? HoverDistance { get; set; }
+
+    /// <summary>The components whose editing aids failed to draw, each said once.</summary>
+    public HashSet<string> FailedDrawings { get; } = new(StringComparer.Ordinal);
 
     /// <summary>True while the maker is asked whether to save before leaving.</summary>
     public bool AskingToClose { get; set; }
@@ -58,6 +62,17 @@ internal sealed class EditorState
     {
         Document.Revert();
         PlayRequest = new PlayRequest(Document.FullPath, Document.History.Current, MathF.Max(0f, fromDistance));
+    }
+
+    /// <summary>Sets the window size the view is drawn at; the first time, frames the whole file for it.</summary>
+    public void Resize(Platform.ScreenSize screen)
+    {
+        Document.Engine.Screen = screen;
+        if (!_framed)
+        {
+            _framed = true;
+            View.Frame(DrawnBounds.Of(Document.Roots));
+        }
     }
 
     /// <summary>Frames the selection, or the whole file without one.</summary>

@@ -68,6 +68,10 @@ public sealed class DesktopWindow : IDisposable
         {
             throw new WindowUnavailableException($"the native graphics library could not be loaded ({exception.Message})");
         }
+        finally
+        {
+            DisplayProbe.Release();
+        }
 
         if (!Raylib.IsWindowReady())
         {
@@ -110,6 +114,9 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Desktop pixels per window pixel: above 1 where a high-density display scales the window up.</summary>
     public static float DesktopScale => OperatingSystem.IsMacOS() ? 1f : Math.Max(1f, Raylib.GetWindowScaleDPI().X);
+
+    /// <summary>Changes the title the window system shows.</summary>
+    public void SetTitle(string title) => Raylib.SetWindowTitle(title);
 
     /// <summary>Switches between the window and borderless fullscreen.</summary>
     public void ToggleFullscreen()

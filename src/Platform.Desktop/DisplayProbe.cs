@@ -5,10 +5,14 @@ namespace Railsling.Platform.Desktop;
 /// <summary>
 /// Checks that a window with an OpenGL 3.3 core context can be opened, before raylib tries: raylib 5.5 does not
 /// return from a failed window opening but crashes on a null GL function. Uses only Xlib and GLX, which is what the
-/// native library loads itself; on other systems a desktop session is assumed.
+/// native library loads itself; on other systems a desktop session is assumed. The probe's connection to a usable
+/// display stays open until <see cref="Release"/>: an X server that resets when its last client leaves (Xvfb does)
+/// would otherwise be resetting just as the window connects, and refuse it.
 /// </summary>
 internal static partial class DisplayProbe
 {
+    private static IntPtr _held;
+
     /// <summary>Null when a window can probably be opened, else the reason in a few words.</summary>
     public static string? Problem()
     {
@@ -40,6 +44,32 @@ internal static partial class DisplayProbe
             return $"cannot open the X display '{display}'";
         }
 
+        string? problem = GlProblem(connection, display);
+        if (problem is null)
+        {
+            Release();
+            _held = connection;
+        }
+        else
+        {
+            _ = XCloseDisplay(connection);
+        }
+
+        return problem;
+    }
+
+    /// <summary>Closes the probe's connection, once the window has its own (or failed to get one).</summary>
+    public static void Release()
+    {
+        if (_held != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(_held);
+            _held = IntPtr.Zero;
+        }
+    }
+
+    private static string? GlProblem(IntPtr connection, string display)
+    {
         try
         {
             if (glXQueryExtension(connection, out _, out _) == 0)
@@ -64,10 +94,6 @@ internal static partial class DisplayProbe
         catch (EntryPointNotFoundException)
         {
             return "no OpenGL (libGL.so.1 has no GLX)";
-        }
-        finally
-        {
-            _ = XCloseDisplay(connection);
         }
     }
 

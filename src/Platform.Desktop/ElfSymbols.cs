@@ -5,16 +5,20 @@ namespace Railsling.Platform.Desktop;
 
 /// <summary>
 /// Reads the full symbol table (.symtab) of a 64-bit little-endian ELF shared library: the offsets, from the
-/// library's load address, of functions it has but does not export. A file that does not read as such a library
-/// gives no offsets rather than an error.
+/// library's load address, of functions it has but does not export. Only functions the library itself holds count:
+/// one it merely calls into another library for is listed too, at offset zero, and calling that would crash. A file
+/// that does not read as such a library gives no offsets rather than an error.
 /// </summary>
 internal static class ElfSymbols
 {
     private const uint SymbolTableSection = 2;
     private const int SectionHeaderSize = 64;
     private const int SymbolSize = 24;
+    private const int FunctionType = 2;
+    private const int TypeMask = 0xF;
+    private const ushort UndefinedSection = 0;
 
-    /// <summary>The offset of each named symbol found, by name; names not found are left out.</summary>
+    /// <summary>The offset of each named function found, by name; names not found are left out.</summary>
     public static Dictionary<string, ulong> Find(ReadOnlySpan<byte> file, IReadOnlyList<string> names)
     {
         var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
@@ -41,7 +45,8 @@ internal static class ElfSymbols
             {
                 ReadOnlySpan<byte> symbol = symbols.Slice(at, SymbolSize);
                 uint nameAt = BinaryPrimitives.ReadUInt32LittleEndian(symbol);
-                if (nameAt >= text.Length)
+                bool definedFunction = (symbol[4] & TypeMask) == FunctionType && BinaryPrimitives.ReadUInt16LittleEndian(symbol[6..]) != UndefinedSection;
+                if (!definedFunction || nameAt >= text.Length)
                 {
                     continue;
                 }

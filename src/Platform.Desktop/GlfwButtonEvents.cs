@@ -19,6 +19,7 @@ internal static unsafe class GlfwButtonEvents
     private const int LeftButton = 0;
     private const int Press = 1;
 
+    // GetWindowHandle first: it also tells whether the library found is the one that made the window.
     private static readonly string[] _anchors = ["GetWindowHandle", "InitWindow"];
 
     private static delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>> _setCallback;
@@ -45,7 +46,7 @@ internal static unsafe class GlfwButtonEvents
         if (!_searched)
         {
             _searched = true;
-            _setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)FindSetCallback();
+            _setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)FindSetCallback(window);
         }
 
         if (_setCallback is null)
@@ -84,8 +85,8 @@ internal static unsafe class GlfwButtonEvents
         }
     }
 
-    /// <summary>The address of GLFW's callback setter in the loaded raylib library, or zero.</summary>
-    private static nint FindSetCallback()
+    /// <summary>The address of GLFW's callback setter in the raylib library that made the window, or zero.</summary>
+    private static nint FindSetCallback(nint window)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -96,7 +97,8 @@ internal static unsafe class GlfwButtonEvents
         {
             nint library = NativeLibrary.Load(Raylib.NativeLibName, typeof(Raylib).Assembly, null);
             nint[] exported = _anchors.Select(name => NativeLibrary.GetExport(library, name)).ToArray();
-            if (MappedFile(exported[0]) is not { } path)
+            // A second copy of the library would hand our callback to a GLFW that never made this window.
+            if (((delegate* unmanaged[Cdecl]<nint>)exported[0])() != window || MappedFile(exported[0]) is not { } path)
             {
                 return 0;
             }

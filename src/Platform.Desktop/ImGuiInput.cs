@@ -6,8 +6,8 @@ namespace Railsling.Platform.Desktop;
 /// <summary>
 /// Feeds the window's keys, mouse, wheel and typed characters to Dear ImGui as events. A click or a key stroke that
 /// went down and up between two frames is held down for one frame and let go in the next, so it counts as a press,
-/// and a modifier struck with it (Ctrl and a click, Ctrl and Z) is down with it. Keys go first, so modifiers come
-/// before the clicks they change.
+/// and a modifier struck with it (Ctrl and a click, Ctrl and Z) is down with it. Typed text goes first, then keys,
+/// then the mouse, so a value typed before Enter reaches its field and modifiers come before the clicks they change.
 /// </summary>
 internal sealed class ImGuiInput
 {
@@ -27,6 +27,14 @@ internal sealed class ImGuiInput
     public void Feed(ImGuiIOPtr io)
     {
         io.AddFocusEvent(Raylib.IsWindowFocused());
+
+        // Typed text before the keys struck since the last frame: a value typed and then Enter, all within one slow
+        // frame, must reach its field before the Enter that closes it.
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            io.AddInputCharacter((uint)c);
+        }
+
         FeedKeys(io);
         System.Numerics.Vector2 mouse = Raylib.GetMousePosition();
         io.AddMousePosEvent(mouse.X, mouse.Y);
@@ -37,10 +45,6 @@ internal sealed class ImGuiInput
             io.AddMouseWheelEvent(wheel.X, wheel.Y);
         }
 
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-        {
-            io.AddInputCharacter((uint)c);
-        }
     }
 
     private void FeedButtons(ImGuiIOPtr io)

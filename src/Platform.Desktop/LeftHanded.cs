@@ -21,13 +21,22 @@ internal static class LeftHanded
     /// <summary>A point or direction of the engine's world in raylib's space.</summary>
     public static Vector3 ToRaylib(Vec3 point) => new(point.x, point.y, -point.z);
 
-    /// <summary>An object's world matrix in the engine's space, for row vectors: exact through every parent.</summary>
+    /// <summary>
+    /// An object's world matrix as drawn, in the engine's space, for row vectors: exact through every parent, up to
+    /// the first one drawn at a pose other than its own (a rigid body between two physics steps).
+    /// </summary>
     public static Matrix4x4 World(Transform transform)
     {
-        Matrix4x4 world = Local(transform);
-        for (Transform? parent = transform.Parent; parent is not null; parent = parent.Parent)
+        Matrix4x4 world = Matrix4x4.Identity;
+        for (Transform? node = transform; node is not null; node = node.Parent)
         {
-            world *= Local(parent);
+            if (node.TryGetDrawnPose(out Vec3 position, out Quat rotation))
+            {
+                Vec3 scale = node.LossyScale;
+                return world * Matrix4x4.CreateScale(scale.x, scale.y, scale.z) * Rotation(rotation) * Matrix4x4.CreateTranslation(position.x, position.y, position.z);
+            }
+
+            world *= Local(node);
         }
 
         return world;
@@ -67,7 +76,8 @@ internal static class LeftHanded
         Vec3 s = transform.LocalScale;
         Quat q = transform.LocalRotation;
         Vec3 p = transform.LocalPosition;
-        return Matrix4x4.CreateScale(s.x, s.y, s.z) * Matrix4x4.CreateFromQuaternion(new Quaternion(q.x, q.y, q.z, q.w))
-            * Matrix4x4.CreateTranslation(p.x, p.y, p.z);
+        return Matrix4x4.CreateScale(s.x, s.y, s.z) * Rotation(q) * Matrix4x4.CreateTranslation(p.x, p.y, p.z);
     }
+
+    private static Matrix4x4 Rotation(Quat q) => Matrix4x4.CreateFromQuaternion(new Quaternion(q.x, q.y, q.z, q.w));
 }

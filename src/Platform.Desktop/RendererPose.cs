@@ -7,9 +7,9 @@ using Transform = Railsling.Platform.Scenes.Transform;
 namespace Railsling.Platform.Desktop;
 
 /// <summary>
-/// What drawing a mesh needs of its pose, worked out again only when its transform, or an ancestor's, moved
-/// or its mesh changed: the model and normal matrices as the instanced shader takes them, and the box around it in
-/// the world for culling.
+/// What drawing a mesh needs of its pose as drawn (a rigid body between its last two physics steps): the model and
+/// normal matrices as the instanced shader takes them, and the box around it in the world for culling. Worked out
+/// again only when its transform or an ancestor's moved, its mesh changed, or it is drawn between steps.
 /// </summary>
 internal sealed class RendererPose
 {
@@ -36,7 +36,8 @@ internal sealed class RendererPose
     public void Refresh(Transform transform, Mesh mesh)
     {
         long stamp = transform.PoseStamp;
-        if (stamp == _stamp && ReferenceEquals(mesh, _mesh) && mesh.Version == _meshVersion)
+        // A body drawn between its physics steps moves on every frame, whether or not anything moved its transform.
+        if (stamp == _stamp && ReferenceEquals(mesh, _mesh) && mesh.Version == _meshVersion && !IsDrawnBetweenSteps(transform))
         {
             return;
         }
@@ -62,6 +63,19 @@ internal sealed class RendererPose
             e.x * MathF.Abs(world.M11) + e.y * MathF.Abs(world.M21) + e.z * MathF.Abs(world.M31),
             e.x * MathF.Abs(world.M12) + e.y * MathF.Abs(world.M22) + e.z * MathF.Abs(world.M32),
             e.x * MathF.Abs(world.M13) + e.y * MathF.Abs(world.M23) + e.z * MathF.Abs(world.M33));
+    }
+
+    private static bool IsDrawnBetweenSteps(Transform transform)
+    {
+        for (Transform? node = transform; node is not null; node = node.Parent)
+        {
+            if (node.TryGetDrawnPose(out _, out _))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>

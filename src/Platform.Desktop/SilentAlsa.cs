@@ -4,8 +4,8 @@ using System.Runtime.InteropServices;
 namespace Railsling.Platform.Desktop;
 
 /// <summary>
-/// Keeps the Linux sound library from writing its own error lines to the terminal while the audio device is looked
-/// for: on a machine without a sound card it prints dozens. The device's absence is told in one line of our own.
+/// Keeps the Linux sound library from writing its own error lines to the terminal: looking for a device on a machine
+/// without a sound card, it prints dozens. The device's absence is told in one line of our own.
 /// </summary>
 internal static unsafe partial class SilentAlsa
 {

@@ -96,6 +96,11 @@ public sealed class Engine
         scene.Lifecycle.RunStarts();
         for (int i = 0; i < physicsSteps; i++)
         {
+            if (scene.HasPhysics)
+            {
+                scene.Physics.BeginStep();
+            }
+
             scene.Lifecycle.RunPhase(FramePhase.PhysicsStep);
             if (scene.HasPhysics)
             {
@@ -136,11 +141,13 @@ public sealed class Engine
 
     internal long NextSequence() => ++_sequence;
 
-    /// <summary>Writes the one error line for an exception thrown by a component's callback.</summary>
-    /// <summary>Writes the one error line for an exception thrown by engine-run code described by source.</summary>
+    /// <summary>
+    /// Writes the one error line for an exception thrown by engine-run code described by source: where in the code
+    /// it came from, except for a damaged content file, whose message names the file and the field instead.
+    /// </summary>
     internal void ReportError(string source, Exception exception)
     {
-        string where = exception.StackTrace?.Split('\n', 2)[0].Trim() ?? "";
+        string where = exception is Content.ContentException ? "" : exception.StackTrace?.Split('\n', 2)[0].Trim() ?? "";
         Services.Log.Error($"{source} failed: {FailureText.Of(exception)} {where}".TrimEnd());
     }
 }

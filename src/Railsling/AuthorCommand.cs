@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using Railsling.Platform;
 using Railsling.Platform.Content;
 using Railsling.Platform.Services;
@@ -25,6 +26,8 @@ internal static class AuthorCommand
         author.Add(List(open));
         author.Add(Run(open));
         author.Add(Check(open));
+        author.Add(Build(open));
+        author.Add(Generate(open));
         author.Add(Format(open));
         return author;
     }
@@ -67,6 +70,82 @@ internal static class AuthorCommand
             session.Run(result.GetValue(component)!, result.GetValue(operation)!);
             bool changed = session.Save();
             output.WriteLine($"Ran {result.GetValue(component)} {result.GetValue(operation)}: {(changed ? "saved " + session.File : session.File + " is unchanged")}.");
+            return 0;
+        }));
+        return command;
+    }
+
+    private static Command Build(Func<string, ContentLibrary> open)
+    {
+        Argument<string[]> files = Symbols.Files("Level files in short form: piece list, props' track placements, decoration settings.");
+        Option<int?> seed = Symbols.WholeNumber("--seed", "The decoration's seed; by default 1 followed by the digits of the file's name (113 for level_13.json).");
+        Option<string?> content = ContentOption();
+        var command = new Command("build", "Lay out, join, dress and decorate levels, as every level is made, and save them.") { files, seed, content };
+        command.SetAction(result =>
+        {
+            int exitCode = 0;
+            foreach (string file in result.GetValue(files)!)
+            {
+                exitCode = Math.Max(exitCode, Guarded(result, output =>
+                {
+                    AuthoringSession session = OpenSession(result, open, file, result.GetValue(content), seed: null);
+                    LevelRecipe.Run(session, result.GetValue(seed) ?? LevelRecipe.DecorSeedOf(file));
+                    output.WriteLine($"Built {session.File}: {(session.Save() ? "saved" : "unchanged")}.");
+                    return 0;
+                }));
+            }
+
+            return exitCode;
+        });
+        return command;
+    }
+
+    private static Command Generate(Func<string, ContentLibrary> open)
+    {
+        Argument<string> file = Symbols.File("The level file to write, in a content folder's levels folder.");
+        Option<int?> seed = Symbols.WholeNumber("--seed", "Seed of everything the generator draws (and of the decoration).");
+        Option<float?> difficulty = Symbols.Speed("--difficulty", "The difficulty to meet: about 2 for the first hand-made level, 11 for the twelfth.");
+        Option<float?> speed = Symbols.Speed("--speed", "The cart's speed, in world units per second; by default the generator chooses it.");
+        var force = new Option<bool>("--force") { Description = "Replace the file when it exists." };
+        var list = new Option<bool>("--list") { Description = "Also list the level in the game scene's level list at its speed (at the end, unless it is there already)." };
+        Option<string?> content = ContentOption();
+        seed.Required = true;
+        difficulty.Required = true;
+        var command = new Command("generate", "Make a level for a seed and a difficulty, through the steps a hand-made level goes through, and save it.")
+        {
+            file, seed, difficulty, speed, force, list, content,
+        };
+        command.SetAction(result => Guarded(result, output =>
+        {
+            string path = Path.GetFullPath(result.GetValue(file)!);
+            ContentLibrary library = Library(open, path, result.GetValue(content));
+            if (File.Exists(path) && !result.GetValue(force))
+            {
+                throw new AuthorUsageException($"{library.Root.DisplayName(path)} exists; give --force to replace it.");
+            }
+
+            GameLevelList levels = GameLevelList.Read(library);
+            float asked = result.GetValue(difficulty)!.Value;
+            GeneratedLevel level = new LevelGenerator(library, NewEngine(result, null), levels.StartingBullets).Generate(result.GetValue(seed)!.Value, asked, result.GetValue(speed));
+            if (MathF.Abs(level.Estimate.Difficulty - asked) > LevelGenerator.Tolerance)
+            {
+                throw new AuthorUsageException(string.Create(CultureInfo.InvariantCulture,
+                    $"At speed {level.Speed:0.##} the nearest difficulty this seed reaches is {level.Estimate.Difficulty:0.00}, not {asked:0.00}; nothing was written. Try another seed, or leave the speed to the generator."));
+            }
+
+            library.WriteText(path, level.Text);
+            if (result.GetValue(list))
+            {
+                GameLevelList.List(library, NewEngine(result, null), path, level.Speed);
+                levels = GameLevelList.Read(library);
+            }
+
+            LevelAssessment written = LevelAssessment.Of(AuthoringSession.Open(library, NewEngine(result, null), path), levels, level.Speed)!;
+            string template = "@" + ContentLibrary.LevelsFolder + "/" + Path.GetFileNameWithoutExtension(path);
+            output.WriteLine($"Generated {library.Root.DisplayName(path)}: {written.Summary()}.");
+            output.WriteLine(levels.Of(path) is { } listed && MathF.Abs(listed.Speed - level.Speed) < 0.001f
+                ? $"The game lists it as level {listed.Number}."
+                : string.Create(CultureInfo.InvariantCulture, $"List it in scenes/game.json (or generate with --list): {{ \"speed\": {level.Speed:0.##}, \"levelTemplate\": \"{template}\" }}"));
             return 0;
         }));
         return command;

@@ -4,18 +4,33 @@ using Railsling.Platform.Scenes;
 
 namespace Railsling;
 
-/// <summary>Counts the frames in which the game's clear view found solid decoration over the play, for the frame report.</summary>
+/// <summary>
+/// Counts the frames in which the game's clear view found solid decoration over the play, for the frame report; one
+/// that is not recording does nothing at all.
+/// </summary>
 internal sealed class DecorCover
 {
+    private readonly bool _recording;
     private ClearView? _view;
     private Scene? _scene;
     private int _frames;
     private int _hidden;
     private int _faded;
 
+    /// <param name="recording">Whether to count at all: only a run that prints the report needs to.</param>
+    public DecorCover(bool recording)
+    {
+        _recording = recording;
+    }
+
     /// <summary>Looks at the game after a frame.</summary>
     public void Observe(Engine engine)
     {
+        if (!_recording)
+        {
+            return;
+        }
+
         Scene scene = engine.ActiveScene;
         if (scene != _scene || _view is not { IsDestroyed: false })
         {

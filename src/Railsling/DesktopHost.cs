@@ -31,8 +31,8 @@ internal sealed class DesktopHost
     private readonly TextWriter _error;
     private readonly SteadyPlay _steady = new();
     private readonly SoundCapture _capture = new();
-    private readonly DrawReport _draws = new();
-    private readonly LoadReport _loads = new();
+    private readonly DrawReport _draws;
+    private readonly LoadReport _loads;
     private readonly bool _pausesWhenAway;
     private readonly bool _remembersWindow;
     private bool _screenshotSaved = true;
@@ -42,6 +42,8 @@ internal sealed class DesktopHost
         _options = options;
         _output = output;
         _error = error;
+        _draws = new DrawReport(options.FrameReport);
+        _loads = new LoadReport(options.FrameReport);
         // Only a person's game waits for them; automatic and counted runs must run through.
         _pausesWhenAway = !options.Autoplay && options.Frames is null && options.Levels is null && options.Replay is null;
         // Only a person's game opens where it was left and remembers where it is left; --window is for one run.
@@ -51,7 +53,7 @@ internal sealed class DesktopHost
     /// <summary>Plays as the options ask: the exit code is 0, 1 when the game could not start, a level of a series was not won or the screenshot could not be written, and <see cref="DesktopWindow.NoWindowExitCode"/> without a window.</summary>
     public int Run()
     {
-        var report = new FrameReport(_options.Frames ?? 3600);
+        var report = new FrameReport(_options.FrameReport);
         int? code = _options switch
         {
             { Replay: { } file } => RunReplay(report, file),

@@ -6,20 +6,33 @@ namespace Railsling;
 
 /// <summary>
 /// What each window frame cost as a whole (from the end of one frame to the end of the next: the game's work,
-/// drawing and showing it) and what its drawing asked of the graphics driver; summed up in one line.
+/// drawing and showing it) and what its drawing asked of the graphics driver; summed up in one line. Each figure is
+/// kept in a <see cref="MeasuredSeries"/>, and a report that is not recording does nothing at all.
 /// </summary>
 internal sealed class DrawReport
 {
-    private readonly List<double> _frameMilliseconds = new();
-    private readonly List<int> _drawCalls = new();
-    private readonly List<int> _meshesDrawn = new();
-    private readonly List<int> _meshesCulled = new();
-    private readonly List<long> _triangles = new();
+    private readonly bool _recording;
+    private readonly MeasuredSeries _frameMilliseconds = new();
+    private readonly MeasuredSeries _drawCalls = new();
+    private readonly MeasuredSeries _meshesDrawn = new();
+    private readonly MeasuredSeries _meshesCulled = new();
+    private readonly MeasuredSeries _triangles = new();
     private long _lastFrameEnd;
+
+    /// <param name="recording">Whether to measure at all: only a run that prints the report needs to.</param>
+    public DrawReport(bool recording)
+    {
+        _recording = recording;
+    }
 
     /// <summary>Records a frame that has just been shown, with what drawing its world cost.</summary>
     public void EndFrame(DrawStatistics statistics)
     {
+        if (!_recording)
+        {
+            return;
+        }
+
         long now = Stopwatch.GetTimestamp();
         // The first frame's time is the start-up's; it is reported apart.
         if (_lastFrameEnd != 0)
@@ -45,17 +58,12 @@ internal sealed class DrawReport
             return "Window frames: too few to time.";
         }
 
-        double[] times = Sorted(_frameMilliseconds);
+        double[] times = _frameMilliseconds.SortedSample();
         return string.Create(CultureInfo.InvariantCulture,
-            $"Window frames: {times.Length}; whole frame p50 {Percentiles.Of(times, 50):0.00} ms, p95 {Percentiles.Of(times, 95):0.00} ms, max {times[^1]:0.00} ms; "
-            + $"per frame p50 {Percentiles.Of(Sorted(_drawCalls), 50)} draw calls, {Percentiles.Of(Sorted(_meshesDrawn), 50)} meshes drawn, "
-            + $"{Percentiles.Of(Sorted(_meshesCulled), 50)} culled, {Percentiles.Of(Sorted(_triangles), 50)} triangles.");
+            $"Window frames: {_frameMilliseconds.Count}; whole frame p50 {Percentiles.Of(times, 50):0.00} ms, p95 {Percentiles.Of(times, 95):0.00} ms, max {_frameMilliseconds.Max:0.00} ms; "
+            + $"per frame p50 {Median(_drawCalls)} draw calls, {Median(_meshesDrawn)} meshes drawn, "
+            + $"{Median(_meshesCulled)} culled, {Median(_triangles)} triangles.");
     }
 
-    private static T[] Sorted<T>(List<T> values)
-    {
-        T[] sorted = values.ToArray();
-        Array.Sort(sorted);
-        return sorted;
-    }
+    private static double Median(MeasuredSeries series) => Percentiles.Of(series.SortedSample(), 50);
 }

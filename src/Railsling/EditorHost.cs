@@ -35,7 +35,7 @@ internal sealed class EditorHost
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open(new WindowPlacement(_options.WindowWidth, _options.WindowHeight), "Railsling editor: " + _document.File, log);
+            window = DesktopWindow.Open(new WindowPlacement(_options.WindowWidth, _options.WindowHeight), "Railsling editor", log);
         }
         catch (WindowUnavailableException exception)
         {
@@ -62,10 +62,11 @@ internal sealed class EditorHost
     {
         window.SetTargetFrameRate(60);
         var app = new EditorApp(_document);
-        var timing = new FrameTiming();
+        var timing = new FrameTiming(_options.FrameReport);
         PlaySession? play = null;
         bool closeAsked = false;
         bool screenshotSaved = true;
+        string title = "";
         for (int frame = 1; ; frame++)
         {
             timing.Begin();
@@ -87,6 +88,7 @@ internal sealed class EditorHost
                 _document.Engine.MakeCurrent();
                 panels.NewFrame(deltaTime, screen);
                 app.Frame(screen, timing.LastMilliseconds);
+                title = ShowTitle(window, frame, title);
                 window.BeginFrame();
                 renderer.Render(_document.Scene, app.Camera, screen);
                 renderer.DrawEditing(app.Camera, app.DrawWorld);
@@ -107,9 +109,30 @@ internal sealed class EditorHost
 
             if (last)
             {
+                if (_options.FrameReport)
+                {
+                    _output.WriteLine(timing.Summary());
+                }
+
                 return screenshotSaved;
             }
         }
+    }
+
+    /// <summary>
+    /// The file's name in the title, marked while it has unsaved changes; it first shows once the panels take the
+    /// pointer (their second frame), so whoever waits for it may start clicking.
+    /// </summary>
+    private string ShowTitle(DesktopWindow window, int frame, string shown)
+    {
+        string title = $"{_document.File}{(_document.IsDirty ? " *" : "")} - Railsling editor";
+        if (frame >= 2 && title != shown)
+        {
+            window.SetTitle(title);
+            return title;
+        }
+
+        return shown;
     }
 
     private PlaySession? StartPlay(PlayRequest request, ScreenSize screen)

@@ -6,36 +6,37 @@ namespace Railsling;
 /// <summary>
 /// Measures the simulated work of each frame (the engine's frame steps, not drawing): its time and the managed
 /// bytes it allocated, apart for the frames of steady play, and sums them up in one line with the process's peak
-/// working set.
+/// working set. A report that is not recording does nothing at all; one that is keeps the times in a
+/// <see cref="MeasuredSeries"/> and the bytes as totals, so what it holds stays bounded however long the run.
 /// </summary>
 internal sealed class FrameReport
 {
-    /// <summary>
-    /// The most frames room is made for up front (ten minutes at 60 frames a second); a longer run grows the lists
-    /// in <see cref="EndFrame"/>, outside the measured work, rather than asking for gigabytes at the start.
-    /// </summary>
-    private const int MaxReservedFrames = 36_000;
-
-    private readonly List<double> _milliseconds;
-    private readonly List<long> _bytes;
-    private readonly List<long> _steadyBytes;
+    private readonly bool _recording;
+    private readonly MeasuredSeries _milliseconds = new();
+    private long _bytes;
+    private long _mostBytes;
+    private long _quietFrames;
+    private long _steadyFrames;
+    private long _steadyBytes;
     private long _started;
     private long _allocatedAtStart;
     private double _frameMilliseconds;
     private long _frameBytes;
 
-    /// <param name="expectedFrames">How many frames the run is expected to take.</param>
-    public FrameReport(int expectedFrames)
+    /// <param name="recording">Whether to measure at all: only a run that prints the report needs to.</param>
+    public FrameReport(bool recording)
     {
-        int reserved = Math.Clamp(expectedFrames, 0, MaxReservedFrames);
-        _milliseconds = new List<double>(reserved);
-        _bytes = new List<long>(reserved);
-        _steadyBytes = new List<long>(reserved);
+        _recording = recording;
     }
 
     /// <summary>Starts (or goes on) timing the current frame's work.</summary>
     public void Resume()
     {
+        if (!_recording)
+        {
+            return;
+        }
+
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         _started = Stopwatch.GetTimestamp();
     }
@@ -43,6 +44,11 @@ internal sealed class FrameReport
     /// <summary>Stops timing, for work that does not count (drawing).</summary>
     public void Pause()
     {
+        if (!_recording)
+        {
+            return;
+        }
+
         _frameMilliseconds += Stopwatch.GetElapsedTime(_started).TotalMilliseconds;
         _frameBytes += GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
     }
@@ -50,11 +56,19 @@ internal sealed class FrameReport
     /// <summary>Records the frame measured since the last one; steady frames are those of a level well under way.</summary>
     public void EndFrame(bool steady = false)
     {
+        if (!_recording)
+        {
+            return;
+        }
+
         _milliseconds.Add(_frameMilliseconds);
-        _bytes.Add(_frameBytes);
+        _bytes += _frameBytes;
+        _mostBytes = Math.Max(_mostBytes, _frameBytes);
+        _quietFrames += _frameBytes == 0 ? 1 : 0;
         if (steady)
         {
-            _steadyBytes.Add(_frameBytes);
+            _steadyFrames++;
+            _steadyBytes += _frameBytes;
         }
 
         _frameMilliseconds = 0;
@@ -64,21 +78,20 @@ internal sealed class FrameReport
     /// <summary>The report line.</summary>
     public string Summary()
     {
-        if (_milliseconds.Count == 0)
+        long frames = _milliseconds.Count;
+        if (frames == 0)
         {
             return "Frame report: no frames ran.";
         }
 
-        double[] sorted = _milliseconds.ToArray();
-        Array.Sort(sorted);
-        int quiet = _bytes.Count(bytes => bytes == 0);
-        string steady = _steadyBytes.Count == 0
+        double[] sorted = _milliseconds.SortedSample();
+        string steady = _steadyFrames == 0
             ? "no frames of steady play"
-            : string.Create(CultureInfo.InvariantCulture, $"steady play mean {_steadyBytes.Average():0} bytes per frame over {_steadyBytes.Count} frames");
+            : string.Create(CultureInfo.InvariantCulture, $"steady play mean {(double)_steadyBytes / _steadyFrames:0} bytes per frame over {_steadyFrames} frames");
         double peakMegabytes = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         return string.Create(CultureInfo.InvariantCulture,
-            $"Frame report: {sorted.Length} frames; simulated work p50 {Percentiles.Of(sorted, 50):0.000} ms, p95 {Percentiles.Of(sorted, 95):0.000} ms, "
-            + $"p99 {Percentiles.Of(sorted, 99):0.000} ms, max {sorted[^1]:0.000} ms; managed bytes allocated per frame mean {_bytes.Average():0}, "
-            + $"max {_bytes.Max()}; {quiet} of {sorted.Length} frames allocated nothing; {steady}; peak working set {peakMegabytes:0.0} MB.");
+            $"Frame report: {frames} frames; simulated work p50 {Percentiles.Of(sorted, 50):0.000} ms, p95 {Percentiles.Of(sorted, 95):0.000} ms, "
+            + $"p99 {Percentiles.Of(sorted, 99):0.000} ms, max {_milliseconds.Max:0.000} ms; managed bytes allocated per frame mean {(double)_bytes / frames:0}, "
+            + $"max {_mostBytes}; {_quietFrames} of {frames} frames allocated nothing; {steady}; peak working set {peakMegabytes:0.0} MB.");
     }
 }

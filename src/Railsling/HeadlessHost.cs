@@ -21,20 +21,22 @@ internal sealed class HeadlessHost
     private readonly TextWriter _error;
     private readonly SteadyPlay _steady = new();
     private readonly SoundCapture _capture = new();
-    private readonly DecorCover _cover = new();
-    private readonly LoadReport _loads = new();
+    private readonly DecorCover _cover;
+    private readonly LoadReport _loads;
 
     public HeadlessHost(HostOptions options, TextWriter output, TextWriter error)
     {
         _options = options;
         _output = output;
         _error = error;
+        _cover = new DecorCover(options.FrameReport);
+        _loads = new LoadReport(options.FrameReport);
     }
 
     /// <summary>Plays as the options ask: the exit code is 0, or 1 when the game could not start, a level of a series was not won or a replay did not end as recorded.</summary>
     public int Run()
     {
-        var report = new FrameReport(_options.Frames ?? DefaultFrames);
+        var report = new FrameReport(_options.FrameReport);
         int? code = _options switch
         {
             { Replay: { } file } => ReplayPlayback.Load(file, _error)?.Play(_options, _output, _error, null, (session, run) =>

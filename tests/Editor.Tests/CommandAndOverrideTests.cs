@@ -85,4 +85,23 @@ public sealed class CommandAndOverrideTests : IDisposable
 
         Assert.Null(TemplateInstance.Of(document.Find("Level/Props")!, document.Library));
     }
+
+    [Fact]
+    public void The_game_scenes_level_list_reorders_and_its_entries_pick_any_level()
+    {
+        EditorDocument document = _content.Open("scenes/game.json");
+        Component provider = document.Find("LevelManager")!.GetComponent<LevelDataProvider>()!;
+        ValueSlot data = ValueSlot.FieldsOf(provider, document.Library).Single(s => s.Type == typeof(ReorderableLevelData));
+        ValueSlot levels = data.Children(document.Library).Single();
+        var references = new References(document);
+        ValueSlot firstTemplate = levels.Children(document.Library)[0].Children(document.Library).Single(s => s.Label == "Level Template");
+        ReferenceChoice twelve = references.ChoicesFor(firstTemplate.Type).Single(c => c.Label == "@levels/level_12");
+
+        document.Change("Reorder", () => ListEdits.Move(levels, 1, 0));
+        document.Change("Pick", () => levels.Children(document.Library)[1].Children(document.Library).Single(s => s.Label == "Level Template").Set(references.Resolve(twelve)));
+
+        string text = document.Session.Text();
+        Assert.True(text.IndexOf("@levels/level_02", StringComparison.Ordinal) < text.IndexOf("@levels/level_12", StringComparison.Ordinal));
+        Assert.Contains("{ \"speed\": 3.5, \"levelTemplate\": \"@levels/level_12\" }", text);
+    }
 }

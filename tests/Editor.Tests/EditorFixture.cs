@@ -49,6 +49,9 @@ public sealed class EditorFixture : IDisposable
         }
     }
 
+    /// <summary>A fresh library over the copy, as the host opens one for each play.</summary>
+    public ContentLibrary NewLibrary() => OpenLibrary();
+
     private ContentLibrary OpenLibrary()
     {
         var library = new ContentLibrary(Content);

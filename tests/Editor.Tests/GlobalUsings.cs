@@ -5,6 +5,7 @@ global using Railsling.Platform.Physics;
 global using Railsling.Platform.Rendering;
 global using Railsling.Platform.Scenes;
 global using Railsling.Platform.Services;
+global using Railsling.Platform.Splines;
 global using Railsling.TestSupport;
 global using Xunit;
 

@@ -100,4 +100,32 @@ public sealed class PlacementAndTreeTests : IDisposable
         Assert.False(ObjectEdits.AddComponent(_document, props, typeof(string)));
         Assert.Contains("{ \"type\": \"BoxCollider\" }", _document.Session.Text());
     }
+
+    [Fact]
+    public void Appending_a_road_piece_lengthens_the_track_and_brings_the_finish_to_its_new_end()
+    {
+        double before = Placer.Track.Length;
+
+        Assert.True(TrackRebuild.Append(_document, "road/straight"), _document.Status);
+        _document.Settle();
+
+        Assert.Equal(before + 10, Placer.Track.Length, 0.01);
+        Vec3 end = Placer.Track.EvaluatePosition(Placer.Track.PercentAtDistance(Placer.Track.Length - 4));
+        Assert.Equal(end.z, _document.Find("Level/Finish")!.Transform.Position.z, 0.05f);
+    }
+
+    [Fact]
+    public void An_edited_track_point_shows_in_the_tracks_length_once_the_edit_settles()
+    {
+        SplinePath road = Placer.Track;
+        ValueSlot points = ValueSlot.FieldsOf(road, _document.Library).Single(s => s.Type == typeof(List<SplinePoint>));
+        ValueSlot last = points.Children(_document.Library)[^1];
+        ValueSlot position = last.Children(_document.Library).Single(s => s.Label == "Position");
+        double before = road.Length;
+
+        _document.Change("Stretch", () => position.Set((Vec3)position.Get()! + new Vec3(0, 0, 5)));
+        _document.Settle();
+
+        Assert.True(Placer.Track.Length > before + 1);
+    }
 }

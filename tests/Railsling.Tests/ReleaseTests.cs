@@ -3,7 +3,8 @@ namespace Railsling.Tests;
 /// <summary>
 /// The release as a player gets it: the linux-x64 publish, copied alone into an empty folder outside the checkout,
 /// says its version, wins level 1 headless and draws its first frames in a window, from its built-in content.
-/// The publish is incremental: after the first run only the bundling step is repeated.
+/// The publish is incremental: after the first run only the bundling step is repeated. It skips the ahead-of-time
+/// compilation, which changes how fast the program starts, not what it holds, and would double the publish's time.
 /// </summary>
 public sealed class ReleaseTests : IDisposable
 {
@@ -16,7 +17,7 @@ public sealed class ReleaseTests : IDisposable
     {
         string publish = Path.Combine(_folder, "publish");
         string project = Path.Combine(Checkout(), "src", "Railsling");
-        ProgramRun published = ProgramRun.Start(["publish", project, "-c", "Release", "-r", "linux-x64", "-o", publish, "-nologo", "-v", "quiet", "-nodeReuse:false"],
+        ProgramRun published = ProgramRun.Start(["publish", project, "-c", "Release", "-r", "linux-x64", "-o", publish, "-p:PublishReadyToRun=false", "-nologo", "-v", "quiet", "-nodeReuse:false"],
             underVirtualDisplay: false, executable: "dotnet", timeout: TimeSpan.FromMinutes(10));
         Assert.True(published.ExitCode == 0, published.Output + published.Error);
         Assert.Equal(["Railsling"], Directory.GetFiles(publish).Select(Path.GetFileName));

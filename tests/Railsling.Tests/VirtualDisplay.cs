@@ -5,8 +5,8 @@ using System.Runtime.InteropServices;
 namespace Railsling.Tests;
 
 /// <summary>
-/// A virtual X display of one test's own: an Xvfb server that takes a display number no other server holds and says
-/// which (-displayfd), so tests of several processes on one machine never share or fight over a display.
+/// A virtual X display of one test's own: an Xvfb server on a display number no other server holds, which says when
+/// it is ready (-displayfd), so tests of several processes on one machine never share or fight over a display.
 /// </summary>
 internal sealed class VirtualDisplay : IDisposable
 {
@@ -29,8 +29,48 @@ internal sealed class VirtualDisplay : IDisposable
     public static bool IsInstalled =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(folder => File.Exists(Path.Combine(folder, "Xvfb")));
 
-    /// <summary>Starts a server and waits until it accepts connections (it writes its number only then).</summary>
+    /// <summary>
+    /// Starts a server and waits until it accepts connections (it writes its number only then). The number is drawn
+    /// at random from far above those that other servers pick (the lowest free one, or 99 upwards), so no server that
+    /// is just ending on the same number can take the new one's socket away; a number that is taken is drawn again.
+    /// </summary>
     public static VirtualDisplay Start()
+    {
+        string problems = "";
+        for (int attempt = 0; attempt < 10; attempt++)
+        {
+            int display = Random.Shared.Next(1000, 30000);
+            Process server = StartServer(display);
+            Task<string> complaints = server.StandardError.ReadToEndAsync();
+            Task<string?> reported = server.StandardOutput.ReadLineAsync();
+            if (reported.Wait(_startTimeout) && reported.Result == display.ToString(CultureInfo.InvariantCulture))
+            {
+                return new VirtualDisplay(server, ":" + reported.Result);
+            }
+
+            Stop(server);
+            problems = complaints.Wait(_stopTimeout) ? complaints.Result : "";
+        }
+
+        throw new InvalidOperationException($"Xvfb did not start on a free display: {problems}");
+    }
+
+    /// <summary>
+    /// A display name that no server answers: no server holds its lock file or its socket. It lies below the numbers
+    /// this class draws and far above those that other servers pick, so it stays free while a test uses it.
+    /// </summary>
+    public static string Unused()
+    {
+        for (int number = 500; ; number++)
+        {
+            if (!File.Exists($"/tmp/.X{number}-lock") && !File.Exists($"/tmp/.X11-unix/X{number}"))
+            {
+                return ":" + number.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+    }
+
+    private static Process StartServer(int display)
     {
         var start = new ProcessStartInfo
         {
@@ -39,36 +79,12 @@ internal sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string argument in new[] { "-displayfd", "1", "-nolisten", "tcp", "-screen", "0", "1280x1024x24" })
+        foreach (string argument in new[] { ":" + display.ToString(CultureInfo.InvariantCulture), "-displayfd", "1", "-nolisten", "tcp", "-screen", "0", "1280x1024x24" })
         {
             start.ArgumentList.Add(argument);
         }
 
-        Process server = Process.Start(start)!;
-        Task<string> complaints = server.StandardError.ReadToEndAsync();
-        Task<string?> number = server.StandardOutput.ReadLineAsync();
-        if (!number.Wait(_startTimeout) || !int.TryParse(number.Result, NumberStyles.None, CultureInfo.InvariantCulture, out int display))
-        {
-            Stop(server);
-            throw new InvalidOperationException($"Xvfb did not report a display within {_startTimeout}: {(complaints.IsCompleted ? complaints.Result : "")}");
-        }
-
-        return new VirtualDisplay(server, ":" + display.ToString(CultureInfo.InvariantCulture));
-    }
-
-    /// <summary>
-    /// A display name that no server answers: no server holds its lock file or its socket. Servers that pick a number
-    /// themselves take the lowest free one, so a number far above them stays free while a test uses it.
-    /// </summary>
-    public static string Unused()
-    {
-        for (int number = 5000; ; number++)
-        {
-            if (!File.Exists($"/tmp/.X{number}-lock") && !File.Exists($"/tmp/.X11-unix/X{number}"))
-            {
-                return ":" + number.ToString(CultureInfo.InvariantCulture);
-            }
-        }
+        return Process.Start(start)!;
     }
 
     /// <summary>Ends the server.</summary>

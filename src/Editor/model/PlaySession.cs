@@ -50,9 +50,12 @@ public sealed class PlaySession
         else if (folder == ContentLibrary.LevelsFolder)
         {
             engine.Scenes.SetSceneList([library.Scene(gameScene)]);
-            Scene scene = engine.Scenes.LoadSceneNow(0);
-            string name = Path.ChangeExtension(library.Root.DisplayName(request.FullPath), null)[(ContentLibrary.LevelsFolder.Length + 1)..];
-            ChooseLevel(scene, "@" + ContentLibrary.LevelsFolder + "/" + name, library);
+            string level = "@" + Path.ChangeExtension(library.Root.DisplayName(request.FullPath), null);
+            // The level manager reads the level to start at when the scene is built, so the scene is built once to
+            // find the level's place in the list and again to start there.
+            int index = ChooseLevel(engine.Scenes.LoadSceneNow(0), level, library);
+            services.Preferences.SetInt(LevelManager.CurrentLevelKey, index);
+            ChooseLevel(engine.Scenes.LoadSceneNow(0), level, library);
         }
         else
         {
@@ -80,8 +83,8 @@ public sealed class PlaySession
         }
     }
 
-    /// <summary>Makes the game scene's level provider answer every request with the edited level.</summary>
-    private static void ChooseLevel(Scene scene, string level, ContentLibrary library)
+    /// <summary>Makes the game scene's level provider answer every request with the edited level; its place in the list.</summary>
+    private static int ChooseLevel(Scene scene, string level, ContentLibrary library)
     {
         LevelDataProvider provider = scene.FindFirstObjectOfType<LevelDataProvider>()
             ?? throw new ContentException("scenes", null, null, "the game scene has no level provider to play the level in");
@@ -90,7 +93,7 @@ public sealed class PlaySession
         int index = levels.FindIndex(l => l.levelTemplate?.Reference == level);
         if (index < 0)
         {
-            string name = level[(ContentLibrary.LevelsFolder.Length + 2)..];
+            string name = level[("@" + ContentLibrary.LevelsFolder + "/").Length..];
             LevelEnvironment environment = library.Level(name).GetComponent<LevelEnvironment>()
                 ?? throw new ContentException(level, null, null, "the level's root has no LevelEnvironment");
             levels.Add(new LevelData { speed = levels.Count > 0 ? levels[^1].speed : NewLevelSpeed, levelTemplate = LazyTemplate<LevelEnvironment>.Of(environment) });
@@ -98,5 +101,6 @@ public sealed class PlaySession
         }
 
         fields.Single(f => f.ComponentField!.Name == "_fixedLevelIndex").Set(index);
+        return index;
     }
 }

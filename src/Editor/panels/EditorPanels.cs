@@ -74,6 +74,11 @@ internal sealed class EditorPanels
             document.Save();
         }
 
+        if (io.KeyCtrl && Pressed(ImGuiKey.Q))
+        {
+            _state.RequestClose();
+        }
+
         if (io.WantTextInput)
         {
             return;

@@ -25,7 +25,7 @@ internal sealed class MenuBar
                 document.Save();
             }
 
-            if (ImGui.MenuItem("Close", "Alt+F4"))
+            if (ImGui.MenuItem("Close", "Ctrl+Q"))
             {
                 _state.RequestClose();
             }

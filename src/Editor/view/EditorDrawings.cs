@@ -1,6 +1,8 @@
+using Railsling.Platform;
 using Railsling.Platform.Maths;
 using Railsling.Platform.Rendering;
 using Railsling.Platform.Scenes;
+using Railsling.Platform.Services;
 
 namespace Railsling.Editor;
 
@@ -27,7 +29,7 @@ internal static class EditorDrawings
             root.GetComponentsInChildren(includeInactive: false, drawings);
             foreach (IEditorDrawing drawing in drawings)
             {
-                drawing.DrawInEditor(canvas, ((Component)drawing).GameObject == selected);
+                DrawOne(state, drawing, canvas, selected);
             }
         }
 
@@ -46,6 +48,26 @@ internal static class EditorDrawings
             Vec3 at = placer.Track.EvaluatePosition(placer.Track.PercentAtDistance(distance));
             canvas.WireSphere(at, 0.6f, _placing);
             canvas.Line(at, at + Vec3.Up * 3f, _placing);
+        }
+    }
+
+    /// <summary>
+    /// One component's aids; a component whose drawing fails (a reference it needs is missing) is skipped, and its
+    /// failure said once in the log, so that the editor and the other drawings go on.
+    /// </summary>
+    private static void DrawOne(EditorState state, IEditorDrawing drawing, IEditorCanvas canvas, GameObject? selected)
+    {
+        var component = (Component)drawing;
+        try
+        {
+            drawing.DrawInEditor(canvas, component.GameObject == selected);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            if (state.FailedDrawings.Add(component.GetType().Name + " on " + component.GameObject.Path))
+            {
+                state.Document.Engine.Services.Log.Warning($"{component.GetType().Name} on '{component.GameObject.Path}' cannot draw its editing aids: {FailureText.Of(exception)}");
+            }
         }
     }
 

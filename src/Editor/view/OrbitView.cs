@@ -15,8 +15,8 @@ internal sealed class OrbitView
     private const float MaxDistance = 2000f;
 
     // Framing leaves room around the box and never comes closer than a few units, so small things keep their surroundings.
-    private const float FrameMargin = 1.6f;
-    private const float MinFrameDistance = 4f;
+    private const float FrameMargin = 1f;
+    private const float MinFrameDistance = 6f;
     private readonly GameObject _holder = new("Editor Camera");
 
     public OrbitView()

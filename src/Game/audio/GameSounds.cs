@@ -1,6 +1,6 @@
 /// <summary>
-/// The game's effects, made in code when the bank is first asked for: their names, and the recipes that make
-/// them. Levels are set by each effect's peak, with the crate blast the loudest.
+/// The game's effects, made in code when the bank is first asked for (on worker threads, while the game loads): their
+/// names, and the recipes that make them. Levels are set by each effect's peak, with the crate blast the loudest.
 /// </summary>
 public static class GameSounds
 {
@@ -46,9 +46,9 @@ public static class GameSounds
     /// <summary>Trying to aim with no stones left.</summary>
     public const string EmptyClick = "empty-click";
 
-    private static readonly Lazy<SoundBank> _bank = new(() => SoundBank.Build(Recipes()));
+    private static readonly Lazy<SoundBank> _bank = new(() => SoundBank.Start(Recipes()));
 
-    /// <summary>The effects, made on first use and shared by every session of the process.</summary>
+    /// <summary>The effects, started on first use and shared by every session of the process.</summary>
     public static SoundBank Bank => _bank.Value;
 
     /// <summary>The recipe of every effect.</summary>

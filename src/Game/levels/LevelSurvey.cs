@@ -8,13 +8,15 @@ public sealed class LevelSurvey
     /// <summary>Spacing of the samples taken along the track, in world units.</summary>
     public const float Step = 0.5f;
 
+    private readonly Vec3[] _positions;
     private readonly float[] _heading;
     private readonly float[] _height;
 
-    private LevelSurvey(float length, float finish, float[] heading, float[] height, List<TrackThing> things)
+    private LevelSurvey(float length, float finish, Vec3[] positions, float[] heading, float[] height, List<TrackThing> things)
     {
         Length = length;
         FinishDistance = finish;
+        _positions = positions;
         _heading = heading;
         _height = height;
         Things = things;
@@ -40,6 +42,28 @@ public sealed class LevelSurvey
     public static LevelSurvey Of(LevelEnvironment level)
     {
         SplinePath track = level.Track;
+        var things = new List<TrackThing>();
+        LevelSurvey bare = Of(track, float.NaN, things);
+        foreach (ObstacleController obstacle in level.GetComponentsInChildren<ObstacleController>())
+        {
+            things.Add(bare.Place(obstacle.GameObject));
+        }
+
+        foreach (CollectibleController pickup in level.GetComponentsInChildren<CollectibleController>())
+        {
+            things.Add(bare.Place(pickup.GameObject));
+        }
+
+        FinishLine? finish = level.GetComponentInChildren<FinishLine>();
+        return Of(track, finish is null ? bare.Length : bare.Place(finish.GameObject).Distance, things);
+    }
+
+    /// <summary>Surveys a track with the finish line and the things along it given, such as a level being planned.</summary>
+    /// <param name="track">The track.</param>
+    /// <param name="finishDistance">Where the finish line crosses it, in world units along it; NaN for its end.</param>
+    /// <param name="things">What stands along it, in any order.</param>
+    public static LevelSurvey Of(SplinePath track, float finishDistance, IEnumerable<TrackThing> things)
+    {
         float length = (float)track.Length;
         int count = Math.Max(2, (int)MathF.Ceiling(length / Step) + 1);
         var positions = new Vec3[count];
@@ -53,22 +77,13 @@ public sealed class LevelSurvey
             height[i] = sample.Position.y;
         }
 
-        var things = new List<TrackThing>();
-        foreach (ObstacleController obstacle in level.GetComponentsInChildren<ObstacleController>())
-        {
-            things.Add(Place(obstacle.GameObject, KindOf(obstacle.GameObject), positions, heading) with { Reach = ReachOf(obstacle.GameObject) });
-        }
-
-        foreach (CollectibleController pickup in level.GetComponentsInChildren<CollectibleController>())
-        {
-            things.Add(Place(pickup.GameObject, TrackThingKind.Pickup, positions, heading) with { Bullets = pickup.BulletCount });
-        }
-
-        things.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        FinishLine? finish = level.GetComponentInChildren<FinishLine>();
-        float finishDistance = finish is null ? length : Place(finish.GameObject, TrackThingKind.Pickup, positions, heading).Distance;
-        return new LevelSurvey(length, finishDistance, heading, height, things);
+        List<TrackThing> sorted = things.OrderBy(thing => thing.Distance).ToList();
+        return new LevelSurvey(length, float.IsNaN(finishDistance) ? length : finishDistance, positions, heading, height, sorted);
     }
+
+    /// <summary>The same track and finish line with other things along it.</summary>
+    public LevelSurvey With(IEnumerable<TrackThing> things) =>
+        new(Length, FinishDistance, _positions, _heading, _height, things.OrderBy(thing => thing.Distance).ToList());
 
     /// <summary>How far the track turns over the given stretch before a distance, in degrees (left and right added up).</summary>
     public float TurnBefore(float distance, float stretch)
@@ -87,6 +102,20 @@ public sealed class LevelSurvey
     /// <summary>How far the track climbs or falls over the given stretch before a distance, in world units.</summary>
     public float ClimbBefore(float distance, float stretch) => MathF.Abs(_height[Index(distance)] - _height[Index(distance - stretch)]);
 
+    /// <summary>How far the track rises and falls between two distances: its highest point less its lowest, in world units.</summary>
+    public float HeightRange(float from, float to)
+    {
+        float lowest = float.MaxValue;
+        float highest = float.MinValue;
+        for (int i = Index(from); i <= Index(to); i++)
+        {
+            lowest = MathF.Min(lowest, _height[i]);
+            highest = MathF.Max(highest, _height[i]);
+        }
+
+        return highest - lowest;
+    }
+
     private int Index(float distance) => Math.Clamp((int)MathF.Round(distance / Step), 0, _heading.Length - 1);
 
     private static float Sum(float[] samples, Func<float, float, float> change)
@@ -100,14 +129,15 @@ public sealed class LevelSurvey
         return sum;
     }
 
-    private static TrackThing Place(GameObject thing, TrackThingKind kind, Vec3[] positions, float[] heading)
+    /// <summary>An object as a thing at the nearest sample of the track, with its offset across and up from there.</summary>
+    private TrackThing Place(GameObject thing)
     {
         Vec3 at = thing.Transform.Position;
         int nearest = 0;
         float best = float.MaxValue;
-        for (int i = 0; i < positions.Length; i++)
+        for (int i = 0; i < _positions.Length; i++)
         {
-            float distance = (positions[i] - at).SqrLength;
+            float distance = (_positions[i] - at).SqrLength;
             if (distance < best)
             {
                 best = distance;
@@ -115,31 +145,9 @@ public sealed class LevelSurvey
             }
         }
 
-        Vec3 offset = at - positions[nearest];
-        float radians = heading[nearest] * Scalar.Deg2Rad;
+        Vec3 offset = at - _positions[nearest];
+        float radians = _heading[nearest] * Scalar.Deg2Rad;
         var right = new Vec3(MathF.Cos(radians), 0f, -MathF.Sin(radians));
-        return new TrackThing(kind, thing.Name, nearest * Step, Vec3.Dot(offset, right), offset.y);
+        return TrackThing.Of(thing, nearest * Step, Vec3.Dot(offset, right), offset.y);
     }
-
-    private static TrackThingKind KindOf(GameObject obstacle)
-    {
-        if (obstacle.GetComponent<TNTController>() is not null)
-        {
-            return TrackThingKind.Explosive;
-        }
-
-        return obstacle.GetComponent<Collider>() switch
-        {
-            SphereCollider => TrackThingKind.Rock,
-            CapsuleCollider => TrackThingKind.Barrel,
-            BoxCollider box when Wider(box.Size) => TrackThingKind.Barrier,
-            _ => TrackThingKind.Crate,
-        };
-    }
-
-    private static bool Wider(Vec3 size) => MathF.Max(size.x, size.z) > 2f * MathF.Min(size.x, size.z);
-
-    private static float ReachOf(GameObject obstacle) =>
-        obstacle.GetComponent<TNTController>() is null ? 0f
-            : obstacle.GetComponentInChildren<TNTSensorController>()?.GetComponent<SphereCollider>()?.Radius ?? 0f;
 }

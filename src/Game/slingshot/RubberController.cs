@@ -1,7 +1,8 @@
 /// <summary>
 /// Places the pouch (this object) behind the aim point against the launch direction and draws the two bands to
 /// it. While the finger is down the dummy bullet sits in the pouch and the spring bodies that anchor the bands are
-/// held and eased back to rest; on release physics gets them back.
+/// held and eased back to rest; on release physics gets them back, and the pouch springs forward past the fork and
+/// settles (drawn only: the shot has left already).
 /// </summary>
 public sealed class RubberController : Behaviour
 {
@@ -38,6 +39,14 @@ public sealed class RubberController : Behaviour
     [Serialized]
     private float _distance = 5f;
 
+    /// <summary>How far forward the pouch swings after a shot at most, as a share of its distance (past 1 it passes the aim point).</summary>
+    [Serialized]
+    private float _recoilReach = 1.3f;
+
+    /// <summary>The period of the pouch's swing after a shot, in seconds.</summary>
+    [Serialized]
+    private float _recoilPeriod = 0.3f;
+
     /// <summary>Entries 0 and 1 are the two ends of the left band.</summary>
     [Serialized]
     private List<Transform> _leftRubberEdges = new();
@@ -47,6 +56,7 @@ public sealed class RubberController : Behaviour
     private List<Transform> _rightRubberEdges = new();
 
     private BulletManager _bulletManager = null!;
+    private BandRecoil _recoil = null!;
     private Vec3 _initialLeftPosition;
     private Vec3 _initialRightPosition;
 
@@ -54,6 +64,7 @@ public sealed class RubberController : Behaviour
     protected override void OnStart()
     {
         _bulletManager = BulletManager.Instance!;
+        _recoil = new BandRecoil(_recoilReach, _recoilPeriod);
         _inputController.MouseTapEvent += OnTap;
         _inputController.MouseMoveEvent += OnMoved;
         _inputController.MouseReleaseEvent += OnRelease;
@@ -73,13 +84,15 @@ public sealed class RubberController : Behaviour
     {
         Vec3 direction = _shooter.Velocity().Normalized;
         Vec3 aimPoint = _target.Position;
-        Transform.Position = aimPoint - _distance * direction;
+        Transform.Position = aimPoint - _distance * (1f - _recoil.Offset) * direction;
+        _recoil.Advance(Time.DeltaTime);
         Transform.LookAt(aimPoint, Vec3.Up);
         SetRubberEdges();
     }
 
     private void OnTap(Vec3 position)
     {
+        _recoil.Hold();
         _leftSpringBody.IsKinematic = true;
         _rightSpringBody.IsKinematic = true;
         _leftSpringBody.Transform.LocalRotation = Quat.Identity;
@@ -95,6 +108,7 @@ public sealed class RubberController : Behaviour
 
     private void OnRelease(Vec3 position)
     {
+        _recoil.Release();
         _dummyBullet.SetActive(false);
         _leftSpringBody.IsKinematic = false;
         _rightSpringBody.IsKinematic = false;

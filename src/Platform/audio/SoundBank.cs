@@ -2,37 +2,67 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Railsling.Platform.Audio;
 
-/// <summary>The named effects a game plays, made from their recipes when the bank is built.</summary>
+/// <summary>
+/// The named effects a game plays, made from their recipes: at once, or on worker threads while the game loads, in
+/// which case the first look-up waits for the rest of the build.
+/// </summary>
 public sealed class SoundBank
 {
+    private readonly SoundRecipe[] _recipes;
     private readonly Dictionary<string, SoundClip> _clips;
+    private readonly Task _built;
 
-    private SoundBank(Dictionary<string, SoundClip> clips) => _clips = clips;
-
-    /// <summary>The effects' names, in recipe order.</summary>
-    public IEnumerable<string> Names => _clips.Keys;
-
-    /// <summary>The effects, in recipe order.</summary>
-    public IEnumerable<SoundClip> Clips => _clips.Values;
-
-    /// <summary>Makes every recipe's effect, several at once: each is made on its own, so the result is the same.</summary>
-    /// <exception cref="ArgumentException">Two recipes share a name, or a recipe makes no sound.</exception>
-    public static SoundBank Build(IEnumerable<SoundRecipe> recipes)
+    private SoundBank(SoundRecipe[] recipes, bool inBackground)
     {
-        SoundRecipe[] list = recipes.ToArray();
-        var clips = new Dictionary<string, SoundClip>(list.Length, StringComparer.Ordinal);
-        foreach (SoundRecipe recipe in list)
+        _recipes = recipes;
+        _clips = new Dictionary<string, SoundClip>(recipes.Length, StringComparer.Ordinal);
+        foreach (SoundRecipe recipe in recipes)
         {
-            if (!clips.TryAdd(recipe.Name, null!))
+            if (!_clips.TryAdd(recipe.Name, null!))
             {
                 throw new ArgumentException($"Two sounds are named '{recipe.Name}'.", nameof(recipes));
             }
         }
 
-        var made = new SoundClip[list.Length];
+        _built = inBackground ? Task.Run(Make) : Task.CompletedTask;
+        if (!inBackground)
+        {
+            Make();
+        }
+    }
+
+    /// <summary>The effects' names, in recipe order.</summary>
+    public IEnumerable<string> Names => Ready.Keys;
+
+    /// <summary>The effects, in recipe order.</summary>
+    public IEnumerable<SoundClip> Clips => Ready.Values;
+
+    private Dictionary<string, SoundClip> Ready
+    {
+        get
+        {
+            _built.GetAwaiter().GetResult();
+            return _clips;
+        }
+    }
+
+    /// <summary>Makes every recipe's effect now, several at once: each is made on its own, so the result is the same.</summary>
+    /// <exception cref="ArgumentException">Two recipes share a name, or a recipe makes no sound.</exception>
+    public static SoundBank Build(IEnumerable<SoundRecipe> recipes) => new(recipes.ToArray(), inBackground: false);
+
+    /// <summary>Starts making the effects on worker threads and returns at once; a recipe that makes no sound fails the first look-up.</summary>
+    /// <exception cref="ArgumentException">Two recipes share a name.</exception>
+    public static SoundBank Start(IEnumerable<SoundRecipe> recipes) => new(recipes.ToArray(), inBackground: true);
+
+    /// <summary>The effect of a name, when the bank has one.</summary>
+    public bool TryGet(string name, [NotNullWhen(true)] out SoundClip? clip) => Ready.TryGetValue(name, out clip);
+
+    private void Make()
+    {
+        var made = new SoundClip[_recipes.Length];
         try
         {
-            Parallel.For(0, list.Length, i => made[i] = SoundSynthesizer.Render(list[i]));
+            Parallel.For(0, _recipes.Length, i => made[i] = SoundSynthesizer.Render(_recipes[i]));
         }
         catch (AggregateException failure) when (failure.InnerExceptions is [ArgumentException problem, ..])
         {
@@ -41,12 +71,7 @@ public sealed class SoundBank
 
         foreach (SoundClip clip in made)
         {
-            clips[clip.Name] = clip;
+            _clips[clip.Name] = clip;
         }
-
-        return new SoundBank(clips);
     }
-
-    /// <summary>The effect of a name, when the bank has one.</summary>
-    public bool TryGet(string name, [NotNullWhen(true)] out SoundClip? clip) => _clips.TryGetValue(name, out clip);
 }

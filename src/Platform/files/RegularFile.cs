@@ -46,10 +46,20 @@ public static class RegularFile
     /// <exception cref="IOException">The file does not exist or cannot be opened.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
     public static FileStream OpenRead(string path) =>
-        KindProblem(path) is { } problem ? throw new FileRefusedException(path, problem) : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        KindProblem(path, missingIsFine: false) is { } problem ? throw new FileRefusedException(path, problem) : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
 
-    /// <summary>Why the path does not lead to a regular file, or none when it does (or when that cannot be told).</summary>
-    private static string? KindProblem(string path)
+    /// <summary>Opens a file for reading and writing when it is a regular file, and creates it when there is none.</summary>
+    /// <exception cref="FileRefusedException">The path leads to something else.</exception>
+    /// <exception cref="IOException">The file cannot be opened, or another process holds it and <paramref name="share"/> allows none.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be written.</exception>
+    public static FileStream OpenOrCreate(string path, FileShare share) =>
+        KindProblem(path, missingIsFine: true) is { } problem ? throw new FileRefusedException(path, problem) : new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, share);
+
+    /// <summary>
+    /// Why the path does not lead to a regular file, or none when it does (or when that cannot be told, or when it
+    /// leads nowhere and that is fine).
+    /// </summary>
+    private static string? KindProblem(string path, bool missingIsFine)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -71,6 +81,7 @@ public static class RegularFile
         {
             return Marshal.GetLastPInvokeError() switch
             {
+                NoSuchFile or NotAFolder when missingIsFine => null,
                 NoSuchFile or NotAFolder => throw new FileNotFoundException($"{path} does not exist", path),
                 NoAccess => throw new UnauthorizedAccessException($"{path} may not be read"),
                 LinkLoop => "leads into a loop of symbolic links",

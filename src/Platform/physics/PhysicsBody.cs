@@ -31,6 +31,7 @@ internal sealed class PhysicsBody
         raw.Orientation = _syncedRotation.ToJitter();
         _rawPosition = raw.Position;
         _rawOrientation = raw.Orientation;
+        Poses = owner is null ? null : new StepPoses(transform);
     }
 
     public RigidBody Raw { get; }
@@ -42,6 +43,9 @@ internal sealed class PhysicsBody
     public Transform Transform { get; }
 
     public List<Collider> Colliders { get; } = new();
+
+    /// <summary>A rigid body's last two step poses, for drawing it between them; none for a static collider's body.</summary>
+    public StepPoses? Poses { get; }
 
     public bool IsKinematic => Raw.MotionType == MotionType.Kinematic;
 

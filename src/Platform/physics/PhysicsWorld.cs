@@ -128,6 +128,19 @@ public sealed class PhysicsWorld : IDisposable
         PullPoses();
         _triggers.Update();
         _events.Dispatch();
+        foreach (PhysicsBody body in _bodies)
+        {
+            body.Poses?.EndStep();
+        }
+    }
+
+    /// <summary>Before a step's physics-step callbacks: the rigid bodies note whether other code has moved them since the last step.</summary>
+    internal void BeginStep()
+    {
+        foreach (PhysicsBody body in _bodies)
+        {
+            body.Poses?.BeginStep();
+        }
     }
 
     internal void AddRigidbody(Rigidbody owner)
@@ -148,6 +161,7 @@ public sealed class PhysicsWorld : IDisposable
         body.ApplyDamping(StepLength);
         _bodies.Add(body);
         owner.Body = body;
+        body.Transform.StepPoses = body.Poses;
 
         // Colliders already in the world that now belong to this body move onto it.
         foreach (Collider collider in owner.GetComponentsInChildren<Collider>())
@@ -355,6 +369,10 @@ public sealed class PhysicsWorld : IDisposable
         ReleaseArbiters(body, null, onlyForbidden: false, ArbiterRelease.Forget);
         _world.Remove(body.Raw);
         _bodies.Remove(body);
+        if (body.Poses is not null && body.Transform.StepPoses == body.Poses)
+        {
+            body.Transform.StepPoses = null;
+        }
     }
 
     /// <summary>

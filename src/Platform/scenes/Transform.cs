@@ -1,3 +1,4 @@
+using Railsling.Platform.Physics;
 using Railsling.Platform.Maths;
 
 namespace Railsling.Platform.Scenes;
@@ -149,6 +150,26 @@ public sealed class Transform : Component
 
             return stamp;
         }
+    }
+
+    /// <summary>The last two physics steps' poses of the rigid body on this object, if it has one in a physics world.</summary>
+    internal StepPoses? StepPoses { get; set; }
+
+    /// <summary>
+    /// The world pose this transform is drawn at when it is not its own: a rigid body that physics moves is drawn
+    /// between its last two physics steps' poses, as far as the frame's time has gone into the next step, so that it
+    /// moves smoothly whatever the frame rate. False when the transform is drawn where it is.
+    /// </summary>
+    public bool TryGetDrawnPose(out Vec3 position, out Quat rotation)
+    {
+        if (StepPoses is { } poses && RawGameObject?.Scene is { } scene)
+        {
+            return poses.TryGetDrawnPose(scene.Engine.Time.PhysicsInterpolation, out position, out rotation);
+        }
+
+        position = default;
+        rotation = default;
+        return false;
     }
 
     /// <summary>Direct child by position among its siblings.</summary>

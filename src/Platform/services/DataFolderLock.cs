@@ -1,3 +1,5 @@
+using Railsling.Platform.Files;
+
 namespace Railsling.Platform.Services;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace Railsling.Platform.Services;
 /// undo each other's progress, so a game holds the folder's lock file (railsling.lock, opened for itself alone) for
 /// as long as it runs, and a second game on the folder is turned away at its start. The operating system lets go of
 /// the lock when the game ends in any way, a crash or a kill included, so a stale lock file never keeps a game out.
+/// Only a regular file serves as the lock: a pipe or a device in its place is refused by name, never written to.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -22,7 +25,12 @@ public sealed class DataFolderLock : IDisposable
         FileStream file;
         try
         {
-            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            file = RegularFile.OpenOrCreate(path, FileShare.None);
+        }
+        catch (FileRefusedException refused)
+        {
+            problem = $"cannot use the data folder: {refused.Message}";
+            return null;
         }
         catch (IOException) when (File.Exists(path))
         {

@@ -40,6 +40,12 @@ public sealed class EngineTime
     /// <summary>Length of one physics step.</summary>
     public float FixedDeltaTime { get; set; } = 1f / 60f;
 
+    /// <summary>
+    /// How far this frame's time has gone into the next physics step, from 0 (a step has just been taken) towards 1;
+    /// drawing puts moving bodies that far between their last two steps' poses.
+    /// </summary>
+    public float PhysicsInterpolation => FixedDeltaTime > 0f ? Math.Clamp((float)(_physicsAccumulator / FixedDeltaTime), 0f, 1f) : 0f;
+
     /// <summary>At most this many physics steps run in one frame; the rest of a long frame is dropped.</summary>
     public int MaxPhysicsStepsPerFrame { get; set; } = 4;
 

@@ -7,7 +7,7 @@ namespace Railsling.Autoplay;
 /// Aims by watching the arc, frame by frame, as a person does: sideways finger travel turns the arc until it heads
 /// for the target, upward travel lifts it until it passes through the target at the target's distance. How far the
 /// arc turns and tilts per pixel of travel is learnt from what each move did, starting from a guess of about 90
-/// degrees across the screen's width and the whole pull over a third of its height.
+/// degrees across the screen's shorter side and the whole pull over 0.59 of it (a third of a portrait window's height).
 /// </summary>
 internal sealed class AimHand
 {
@@ -39,8 +39,11 @@ internal sealed class AimHand
     {
         if (_turnPerPixel <= 0f)
         {
-            _turnPerPixel = 90f / Math.Max(1, screen.Width);
-            _tiltPerPixel = 53f / Math.Max(1, screen.Height / 3f);
+            // The game's feel: the portrait window's width turns 90 degrees and a third of its height sweeps the pull,
+            // measured on every window by its shorter side.
+            float shorter = Math.Max(1, Math.Min(screen.Width, screen.Height));
+            _turnPerPixel = 90f / shorter;
+            _tiltPerPixel = 53f / (shorter * 320f / 540f);
         }
     }
 

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
+using Railsling.Platform;
 using Railsling.Platform.Content;
 
 namespace Railsling.Levels;
@@ -69,9 +71,62 @@ internal sealed class GameLevelList
         return new GameLevelList(levels, startingBullets);
     }
 
+    /// <summary>
+    /// Lists a level file in the game scene's level list at a speed: its record gets the speed when the list holds
+    /// it, else the level is added at the end. The scene is saved in saved form through an authoring session of an
+    /// engine.
+    /// </summary>
+    /// <exception cref="ContentException">The game scene has no level list, or it cannot be loaded or saved.</exception>
+    public static void List(ContentLibrary library, Engine engine, string levelFile, float speed)
+    {
+        string scene = library.Root.FullPath(Path.Combine(ContentLibrary.ScenesFolder, GameContent.SceneNames[0] + ".json"));
+        string template = LevelPrefix + Path.GetFileNameWithoutExtension(levelFile);
+        AuthoringSession session = AuthoringSession.Open(library, engine, scene);
+        JsonNode root = JsonNode.Parse(session.SavedText)!;
+        JsonArray levels = Nodes(root)
+            .Where(node => (string?)node["type"] == nameof(LevelDataProvider))
+            .Select(provider => provider["fields"]?["_levelData"]?["levels"])
+            .OfType<JsonArray>()
+            .FirstOrDefault() ?? throw new ContentException(session.File, null, null, "the scene has no level provider with a level list");
+        JsonObject? record = levels.OfType<JsonObject>().FirstOrDefault(level => (string?)level[nameof(LevelData.levelTemplate)] == template);
+        if (record is null)
+        {
+            levels.Add(new JsonObject { [nameof(LevelData.speed)] = speed, [nameof(LevelData.levelTemplate)] = template });
+        }
+        else
+        {
+            record[nameof(LevelData.speed)] = speed;
+        }
+
+        session.Restore(root.ToJsonString());
+        session.Save();
+    }
+
     /// <summary>The listing of a level file, when the game lists it.</summary>
     public LevelListing? Of(string levelFile) =>
         Levels.FirstOrDefault(level => level.Template == Path.GetFileNameWithoutExtension(levelFile));
+
+    private static IEnumerable<JsonObject> Nodes(JsonNode? node)
+    {
+        if (node is JsonObject item)
+        {
+            yield return item;
+        }
+
+        IEnumerable<JsonNode?> inner = node switch
+        {
+            JsonObject obj => obj.Select(property => property.Value),
+            JsonArray array => array,
+            _ => [],
+        };
+        foreach (JsonNode? child in inner)
+        {
+            foreach (JsonObject found in Nodes(child))
+            {
+                yield return found;
+            }
+        }
+    }
 
     private static IEnumerable<JsonElement> Components(JsonElement element)
     {

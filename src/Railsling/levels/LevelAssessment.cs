@@ -1,6 +1,8 @@
 using System.Globalization;
 using Railsling.Platform;
 using Railsling.Platform.Content;
+using Railsling.Platform.Scenes;
+using Railsling.Platform.Splines;
 
 namespace Railsling.Levels;
 
@@ -8,11 +10,12 @@ namespace Railsling.Levels;
 /// <param name="Estimate">What the level asks of a player.</param>
 /// <param name="Speed">The speed it was worked out at, in world units per second.</param>
 /// <param name="Listing">The level's place in the game's level list, when it has one.</param>
-internal sealed record LevelAssessment(DifficultyEstimate Estimate, float Speed, LevelListing? Listing)
+/// <param name="Problem">Why there is no estimate, when there is none.</param>
+internal sealed record LevelAssessment(DifficultyEstimate Estimate, float Speed, LevelListing? Listing, string? Problem = null)
 {
     /// <summary>
-    /// Assesses a file loaded for editing on an engine; none when the file holds no level. Without a speed asked for,
-    /// a level the game does not list has none to work with: then the speed is 0 and so is the estimate.
+    /// Assesses a file loaded for editing on an engine; none when the file holds no level. A level without a track,
+    /// or not listed by the game and without a speed asked for, gets the reason instead of an estimate.
     /// </summary>
     public static LevelAssessment? Of(AuthoringSession session, GameLevelList list, float? speed)
     {
@@ -23,18 +26,37 @@ internal sealed record LevelAssessment(DifficultyEstimate Estimate, float Speed,
 
         LevelListing? listing = list.Of(session.FullPath);
         float at = speed ?? listing?.Speed ?? 0f;
+        var none = new DifficultyEstimate(0f, 0f, 0f, 0, 0, 0, 0);
+        SplinePath track;
+        try
+        {
+            track = level.Track;
+        }
+        catch (MissingReferenceException)
+        {
+            return new LevelAssessment(none, at, listing, "the level has no track");
+        }
+
+        if (track.PointCount < 2)
+        {
+            return new LevelAssessment(none, at, listing, "its track has no pieces laid yet (author build lays them)");
+        }
+
+        if (at <= 0f)
+        {
+            return new LevelAssessment(none, at, listing, "the game's level list does not hold it (give --speed)");
+        }
+
         using IDisposable editing = session.Engine.Scenes.BeginEditing(session.Scene);
-        LevelSurvey survey = LevelSurvey.Of(level);
-        DifficultyEstimate estimate = at > 0f ? LevelDifficulty.Estimate(survey, at, list.StartingBullets) : new DifficultyEstimate(0f, 0f, 0f, 0, 0, 0, 0);
-        return new LevelAssessment(estimate, at, listing);
+        return new LevelAssessment(LevelDifficulty.Estimate(LevelSurvey.Of(level), at, list.StartingBullets), at, listing);
     }
 
     /// <summary>The words <c>author check</c> adds to a level's line.</summary>
     public string Summary()
     {
-        if (Speed <= 0f)
+        if (Problem is not null)
         {
-            return "difficulty unknown: the game's level list does not hold it (give --speed)";
+            return "difficulty unknown: " + Problem;
         }
 
         DifficultyEstimate e = Estimate;

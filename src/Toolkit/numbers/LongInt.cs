@@ -21,7 +21,7 @@ public static class LongInt
     ];
 
     /// <summary>Three significant digits and a suffix: 1234 gives 1.23K, 123456 gives 123K.</summary>
-    public static string MinifyDouble(double value) => MinifyWithDigitsCount(value, 3);
+    public static string MinifyDouble(double value) => MinifyWithDigitsCount(value, 3, "");
 
     /// <summary>The leading group, ".", three decimals and a suffix: 1234 gives 1.234K, 123456 gives 123.456K.</summary>
     public static string Minify6DigitsDouble(double value)
@@ -40,9 +40,10 @@ public static class LongInt
     }
 
     /// <summary>"$" followed by <see cref="MinifyDouble"/>.</summary>
-    public static string MinifyDoubleDollar(double value) => "$" + MinifyDouble(value);
+    public static string MinifyDoubleDollar(double value) => MinifyWithDigitsCount(value, 3, "$");
 
-    private static string MinifyWithDigitsCount(double value, int digitsCount)
+    // The prefix is written into the same buffer as the digits, so that the text is still the only allocation.
+    private static string MinifyWithDigitsCount(double value, int digitsCount, string prefix)
     {
         int length = GetLength(value);
         int remainder = length % digitsCount;
@@ -52,14 +53,16 @@ public static class LongInt
         string name = GetNumberName(length);
         if (length <= digitsCount || remainder == 0)
         {
-            return string.Create(_digits, $"{lead}{name}");
+            return string.Create(_digits, $"{prefix}{lead}{name}");
         }
 
         // One digit of lead takes two decimals, two digits take one.
         int decimals = digitsCount - remainder;
         int scale = decimals == 2 ? 100 : 10;
         int fraction = (int)(scaled * scale) - scale * lead;
-        return decimals == 2 ? string.Create(_digits, $"{lead}.{fraction:00}{name}") : string.Create(_digits, $"{lead}.{fraction:0}{name}");
+        return decimals == 2
+            ? string.Create(_digits, $"{prefix}{lead}.{fraction:00}{name}")
+            : string.Create(_digits, $"{prefix}{lead}.{fraction:0}{name}");
     }
 
     // Whole digits of the value; 1 for 0 and for values in 0.1..1. The logarithm of a negative value or of NaN is

@@ -115,33 +115,16 @@ public sealed class LevelTests
         Assert.Empty(flow.World.Errors);
     }
 
-    [Fact]
-    public void Past_the_end_of_three_levels_entries_1_and_2_alternate_and_entry_0_never_comes_again()
+    // With three levels the draws can only alternate between entries 1 and 2.
+    [Theory]
+    [InlineData(3, 10, 2)]
+    [InlineData(5, 55, 3)]
+    public void Past_the_end_no_draw_gives_the_first_entry_or_repeats_the_previous_one(int levelCount, int draws, int distinctAtLeast)
     {
-        var flow = new FlowScene(3);
+        var flow = new FlowScene(levelCount);
         flow.World.Step();
         var loaded = new List<int>();
-        for (int index = 3; index < 13; index++)
-        {
-            flow.Levels.LoadLevel(index);
-            loaded.Add(flow.LoadedTemplateIndex());
-            flow.World.Step();
-        }
-
-        Assert.DoesNotContain(0, loaded);
-        for (int i = 1; i < loaded.Count; i++)
-        {
-            Assert.NotEqual(loaded[i - 1], loaded[i]);
-        }
-    }
-
-    [Fact]
-    public void Past_the_end_of_five_levels_no_draw_repeats_the_previous_one_or_gives_the_first()
-    {
-        var flow = new FlowScene(5);
-        flow.World.Step();
-        var loaded = new List<int>();
-        for (int index = 5; index < 60; index++)
+        for (int index = levelCount; index < levelCount + draws; index++)
         {
             flow.Levels.LoadLevel(index);
             loaded.Add(flow.LoadedTemplateIndex());
@@ -150,7 +133,7 @@ public sealed class LevelTests
 
         Assert.DoesNotContain(0, loaded);
         Assert.All(loaded.Zip(loaded.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
-        Assert.True(loaded.Distinct().Count() >= 3);
+        Assert.True(loaded.Distinct().Count() >= distinctAtLeast, $"only {loaded.Distinct().Count()} different levels were drawn");
     }
 
     [Theory]

@@ -110,7 +110,7 @@ public sealed class PointerInputTests
 
     [Theory]
     [MemberData(nameof(CameraPoses))]
-    public void The_payload_is_the_pointer_on_the_plane_5_units_ahead_in_camera_coordinates_with_z_0(Vec3 position, Vec3 euler)
+    public void In_the_portrait_window_the_payload_is_the_pointer_on_the_plane_5_units_ahead_in_camera_coordinates_with_z_0(Vec3 position, Vec3 euler)
     {
         Camera.Transform.SetPositionAndRotation(position, Quat.Euler(euler));
         Controller.IsInputEnabled = true;
@@ -136,9 +136,10 @@ public sealed class PointerInputTests
 
     [Theory]
     [InlineData(1080, 1920)]
+    [InlineData(360, 640)]
     [InlineData(800, 600)]
     [InlineData(1920, 1080)]
-    public void The_same_finger_travel_as_a_share_of_the_screen_height_gives_the_same_payload_on_every_window(int width, int height)
+    public void The_same_finger_travel_as_a_share_of_the_windows_shorter_side_gives_the_same_payload_on_every_window(int width, int height)
     {
         Vec3 reference = TravelOn(540, 960);
 
@@ -160,7 +161,7 @@ public sealed class PointerInputTests
         Approx.Equal(_payloads[0], _payloads[1], 1e-5f);
     }
 
-    // Payload difference for a drag of (0.1, -0.25) screen heights starting a little left of the centre.
+    // Payload difference for a drag of (0.2, -0.45) of the window's shorter side starting a little left of the centre.
     private Vec3 TravelOn(int width, int height)
     {
         var world = new TestWorld(scene =>
@@ -172,7 +173,8 @@ public sealed class PointerInputTests
         MouseInputController controller = GameObject.FindFirstObjectOfType<MouseInputController>()!;
         var start = new Vec2(width * 0.4f, height * 0.6f);
         Vec3 first = controller.ConvertMousePositionToCameraSpace(start);
-        Vec3 last = controller.ConvertMousePositionToCameraSpace(start + new Vec2(0.1f * height, -0.25f * height));
+        float shorter = Math.Min(width, height);
+        Vec3 last = controller.ConvertMousePositionToCameraSpace(start + new Vec2(0.2f * shorter, -0.45f * shorter));
         return last - first;
     }
 

@@ -23,6 +23,45 @@ public sealed class RubberControllerTests
     }
 
     [Fact]
+    public void After_a_shot_the_pouch_swings_past_the_aim_point_comes_back_behind_its_rest_and_settles_there()
+    {
+        var rig = new SlingshotRig(bands: true, configure: r => r.Rubber.Set("_distance", 2f));
+        rig.Press(Vec3.Zero);
+        rig.MoveTo(new Vec3(1f, 0.02f, 0f));
+        rig.Release();
+        var behind = new List<float>();
+        for (int frame = 0; frame < 40; frame++)
+        {
+            rig.World.Step();
+            behind.Add(Vec3.Dot(rig.Target.Position - rig.Rubber.Transform.Position, rig.Shooter.Velocity().Normalized));
+        }
+
+        int forward = behind.IndexOf(behind.Min());
+        Assert.InRange(behind[forward], -0.7f, -0.5f);
+        Assert.InRange(forward * rig.World.FrameTime, 0.02f, 0.1f);
+        Assert.InRange(behind.Skip(forward).Max(), 2.2f, 2.6f);
+        Assert.All(behind.Skip(36), distance => Assert.Equal(2f, distance, 4));
+    }
+
+    [Fact]
+    public void The_swing_changes_nothing_of_the_shot_and_a_new_touch_holds_the_pouch_at_once()
+    {
+        Vec3 Shot(float reach)
+        {
+            var rig = new SlingshotRig(bands: true, configure: r => r.Rubber.Set("_recoilReach", reach));
+            rig.SetGameStarted(true);
+            rig.Drag(new Vec3(-2f, 0.03f, 0f));
+            Vec3 velocity = Assert.Single(rig.LiveBullets).GetComponent<Rigidbody>()!.Velocity;
+            rig.World.Step(2);
+            rig.Press(Vec3.Zero);
+            Assert.Equal(5f, Vec3.Dot(rig.Target.Position - rig.Rubber.Transform.Position, rig.Shooter.Velocity().Normalized), 4);
+            return velocity;
+        }
+
+        Assert.Equal(Shot(0f), Shot(1.3f));
+    }
+
+    [Fact]
     public void Each_band_runs_between_its_two_edges_every_frame_also_without_a_drag()
     {
         var rig = new SlingshotRig(bands: true);

@@ -20,6 +20,12 @@ public sealed class GuardTests
         protected override void OnUpdate() => target!.Position = Vec3.Zero;
     }
 
+    private sealed class DamagedLevelReader : Behaviour
+    {
+        protected override void OnUpdate() =>
+            throw new Railsling.Platform.Content.ContentException("levels/level_03.json", null, null, "the file is a named pipe, not a regular file");
+    }
+
     private sealed class Counter : Behaviour
     {
         public int updates;
@@ -43,6 +49,17 @@ public sealed class GuardTests
         Assert.Equal(2, errors.Length);
         Assert.StartsWith("Thrower on 'Parent' failed: InvalidOperationException: boom second line", errors[0]);
         Assert.DoesNotContain('\n', errors[0]);
+    }
+
+    [Fact]
+    public void A_damaged_content_file_is_logged_by_its_name_without_a_place_in_the_code()
+    {
+        var world = new TestWorld();
+        world.Add<DamagedLevelReader>("Managers");
+
+        world.Step();
+
+        Assert.Equal("DamagedLevelReader on 'Managers' failed: ContentException: levels/level_03.json: the file is a named pipe, not a regular file", Assert.Single(world.Errors));
     }
 
     [Fact]

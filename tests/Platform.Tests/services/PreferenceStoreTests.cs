@@ -155,6 +155,41 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.NotNull(again);
     }
 
+    [Fact]
+    public void A_lock_file_that_is_not_a_regular_file_is_refused_by_name_at_once()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        DataFolder folder = DataFolder.Open(_folder.Path);
+        string lockPath = folder.FilePath(DataFolderLock.FileName);
+        var places = new (Action Make, string Reason)[]
+        {
+            (() => Assert.Equal(0, Mkfifo(lockPath, 0b110_000_000)), "is a named pipe, not a regular file"),
+            (() => File.CreateSymbolicLink(lockPath, "/dev/null"), "is a device, not a regular file"),
+            (() => Directory.CreateDirectory(lockPath), "is a folder, not a file"),
+        };
+
+        foreach ((Action make, string reason) in places)
+        {
+            make();
+
+            Assert.Null(DataFolderLock.TryTake(folder, out string problem));
+
+            Assert.Equal($"cannot use the data folder: {lockPath} {reason}", problem);
+            if (Directory.Exists(lockPath))
+            {
+                Directory.Delete(lockPath);
+            }
+            else
+            {
+                File.Delete(lockPath);
+            }
+        }
+    }
+
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
     private static extern int Mkfifo(string path, int mode);
 

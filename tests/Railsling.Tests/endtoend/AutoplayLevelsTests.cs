@@ -1,26 +1,50 @@
+using System.Text.RegularExpressions;
 using Railsling.Autoplay;
 
 namespace Railsling.Tests.EndToEnd;
 
-/// <summary>Every level of the game, played by the automatic player through the headless host, as --levels does.</summary>
+/// <summary>
+/// Every level of the game, played by the automatic player through the headless host, as --levels does. The levels
+/// take every core for a few seconds, so they take their turn with the window tests, whose steps wait on the clock.
+/// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class AutoplayLevelsTests : IDisposable
 {
     private readonly string _replays = Directory.CreateTempSubdirectory("railsling-levels-").FullName;
 
     public void Dispose() => Directory.Delete(_replays, recursive: true);
 
-    public static TheoryData<int> Levels() => new(Enumerable.Range(1, 12));
+    /// <summary>The levels of the game's list.</summary>
+    private const int Campaign = 40;
 
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void The_automatic_player_wins_the_level_and_no_decoration_hides_the_play(int level)
+    /// <summary>From this level on, a level won with more than half the bag left is too easy for its place.</summary>
+    private const int TightFrom = 11;
+
+    [Fact]
+    public void The_automatic_player_wins_every_level_of_the_campaign_tightly_and_no_decoration_hides_the_play()
     {
-        (int code, string[] lines, string error) = Play(new LevelRange(level, level), frameReport: true);
+        // Engines are per thread, so the levels play side by side on every core; each failure is named.
+        var faults = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.For(1, Campaign + 1, level =>
+        {
+            (int code, string[] lines, string error) = Play(new LevelRange(level, level), frameReport: true);
+            Match won = Regex.Match(lines.FirstOrDefault() ?? "", $@"^level {level}: won in [\d.]+ s, shots (\d+), bullets left (\d+)$");
+            if (code != 0 || !won.Success)
+            {
+                faults.Add($"{string.Join(" / ", lines.Take(2))} {error}".Trim());
+            }
+            else if (level >= TightFrom && 2 * int.Parse(won.Groups[2].Value) > int.Parse(won.Groups[1].Value) + int.Parse(won.Groups[2].Value))
+            {
+                faults.Add($"{lines[0]}: more than half the bag left");
+            }
 
-        Assert.True(code == 0, $"{string.Join(" / ", lines)} {error}");
-        Assert.Matches($@"^level {level}: won in [\d.]+ s, shots \d+, bullets left \d+$", lines[0]);
-        Assert.Equal("won 1 of 1 levels", lines[1]);
-        Assert.Contains(lines, line => line.StartsWith("decor in the way: 0.00 % of frames", StringComparison.Ordinal));
+            if (!lines.Any(line => line.StartsWith("decor in the way: 0.00 % of frames", StringComparison.Ordinal)))
+            {
+                faults.Add($"level {level}: {lines.FirstOrDefault(line => line.StartsWith("decor in the way", StringComparison.Ordinal)) ?? "no decor line"}");
+            }
+        });
+
+        Assert.True(faults.IsEmpty, string.Join(Environment.NewLine, faults.Order(StringComparer.Ordinal)));
     }
 
     [Fact]

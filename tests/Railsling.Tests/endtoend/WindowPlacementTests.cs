@@ -3,6 +3,7 @@ using Railsling.Platform.Services;
 namespace Railsling.Tests.EndToEnd;
 
 /// <summary>A person's game under a virtual display opens where its stored settings say, onto the screen, and remembers where it was left.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowPlacementTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("railsling-window-placement-").FullName;

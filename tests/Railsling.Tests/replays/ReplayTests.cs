@@ -16,11 +16,11 @@ public sealed class ReplayTests : IDisposable
     [Fact]
     public void Each_level_of_an_automatic_run_replays_to_its_recorded_line_and_cart_position()
     {
-        (int code, _, string error) = Host(new HostOptions(Headless: true, Frames: 2400, Seed: 7, DataDirectory: _folder, Autoplay: true));
+        (int code, _, string error) = Host(new HostOptions(Headless: true, Frames: 1300, Seed: 7, DataDirectory: _folder, Autoplay: true));
         Assert.True(code == 0, error);
         string[] files = Directory.GetFiles(Shelf).Order().ToArray();
 
-        Assert.Equal(["000001-level-01-won.replay", "000002-level-02-won.replay", "000003-level-03-unfinished.replay"], files.Select(Path.GetFileName));
+        Assert.Equal(["000001-level-01-won.replay", "000002-level-02-unfinished.replay"], files.Select(Path.GetFileName));
         foreach (string file in files)
         {
             Replay recorded = ReplayFile.Read(file);

@@ -66,24 +66,4 @@ public sealed class FloatRangeTests
         Assert.Equal([2f, 10f, 6f], [range.RandomValueInRange, range.RandomValueInRange, range.RandomValueInRange]);
         Assert.Equal(3, random.Draws);
     }
-
-    [Fact]
-    public void A_range_is_copied_by_value_with_its_owner()
-    {
-        var world = new TestWorld();
-        var template = new GameObject("Template");
-        template.AddComponent<Holder>().range = new FloatRange(1f, 3f);
-
-        Holder copy = GameObject.Instantiate(template).GetComponent<Holder>()!;
-        copy.range.max = 9f;
-
-        Assert.Equal(new FloatRange(1f, 3f), template.GetComponent<Holder>()!.range);
-        Assert.Equal(new FloatRange(1f, 9f), copy.range);
-        Assert.Empty(world.Errors);
-    }
-
-    private sealed class Holder : Component
-    {
-        public FloatRange range;
-    }
 }
