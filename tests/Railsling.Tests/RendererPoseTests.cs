@@ -1,5 +1,6 @@
 using System.Numerics;
 using Railsling.Platform.Desktop;
+using Railsling.Platform.Physics;
 using Railsling.Platform.Rendering;
 
 namespace Railsling.Tests;
@@ -80,6 +81,33 @@ public sealed class RendererPoseTests
         mesh.SetData([new Vec3(5f, 0f, 0f), new Vec3(5f, 1f, 0f), new Vec3(6f, 0f, 0f)], [Vec3.Back, Vec3.Back, Vec3.Back], [Vec2.Zero, Vec2.Zero, Vec2.Zero], [0, 1, 2]);
         pose.Refresh(_child, mesh);
         Assert.NotEqual(first, pose.Centre);
+    }
+
+    [Fact]
+    public void A_body_drawn_between_its_physics_steps_is_placed_where_it_is_drawn_on_every_frame()
+    {
+        Rigidbody glider = null!;
+        var world = new TestWorld(scene =>
+        {
+            GameObject ball = scene.CreateObject("Glider");
+            glider = ball.AddComponent<Rigidbody>();
+            ball.AddComponent<SphereCollider>();
+            glider.UseGravity = false;
+            glider.Velocity = new Vec3(6f, 0f, 0f);
+        }) { FrameTime = 1f / 144f };
+        var pose = new RendererPose();
+        int between = 0;
+
+        for (int frame = 0; frame < 60; frame++)
+        {
+            world.Step();
+            pose.Refresh(glider.Transform, _box);
+            Matrix4x4 drawn = LeftHanded.World(glider.Transform);
+            AssertNear(new Vec3(drawn.M41, drawn.M42, drawn.M43), pose.Centre);
+            between += glider.Transform.TryGetDrawnPose(out Vec3 at, out _) && at != glider.Transform.Position ? 1 : 0;
+        }
+
+        Assert.True(between > 20, $"only {between} frames were drawn between steps");
     }
 
     private static Vector3 Place(in Matrix4x4 columnMajor, Vec3 local)
