@@ -15,6 +15,8 @@ namespace Railsling.NaiveRender;
 /// </summary>
 internal sealed class NaivePainter : IDisposable
 {
+    private static readonly int[] _oneLight = [1, 0, 0, 0];
+
     private readonly GpuMeshCache _meshes = new();
     private readonly ShaderProgram _program;
     private readonly SceneLighting _lighting = new();
@@ -72,6 +74,7 @@ internal sealed class NaivePainter : IDisposable
         {
             _program.Set("lightColour", SceneLighting.Colour(sun));
             _program.Set("ambient", Vector4.One);
+            Raylib.SetShaderValueV(_program.Shader, _program.Location("lightsEnabled"), _oneLight, ShaderUniformDataType.Int, _oneLight.Length);
         }
     }
 

@@ -1,12 +1,14 @@
 using System.Runtime.CompilerServices;
+using Railsling.Platform.Maths;
 using Railsling.Platform.Rendering;
+using Raylib_cs;
 using Material = Railsling.Platform.Rendering.Material;
 using Mesh = Railsling.Platform.Rendering.Mesh;
 
 namespace Railsling.Platform.Desktop;
 
 /// <summary>
-/// A frame's opaque meshes grouped by mesh, material and program; the groups are kept from frame to frame (so a
+/// A frame's opaque meshes grouped by mesh, program and what their materials draw; the groups are kept from frame to frame (so a
 /// steady frame allocates nothing) and let go of when unused for a while, with the meshes they hold.
 /// </summary>
 internal sealed class MeshBatches
@@ -42,7 +44,8 @@ internal sealed class MeshBatches
 
     public void Add(Mesh mesh, Material? material, ShaderProgram program, RendererPose pose, float depth, float fade)
     {
-        var key = new Key(mesh, material, program);
+        // Materials that differ in nothing drawn (a renderer's own copy of a shared one, say) share a group.
+        var key = new Key(mesh, material is { floats.Count: 0 } or null ? null : material, program, LeftHanded.ToColor(material?.colour ?? Rgba.White));
         if (!_all.TryGetValue(key, out MeshBatch? batch))
         {
             batch = new MeshBatch(mesh, material, program);
@@ -84,26 +87,33 @@ internal sealed class MeshBatches
         }
     }
 
-    /// <summary>A group's identity: its mesh, material and program by reference.</summary>
+    /// <summary>
+    /// A group's identity: its mesh and program by reference and the colour drawn; the material itself by reference
+    /// only when it has named floats of its own to give the shader.
+    /// </summary>
     private readonly struct Key : IEquatable<Key>
     {
         private readonly Mesh _mesh;
-        private readonly Material? _material;
+        private readonly Material? _floatsFrom;
         private readonly ShaderProgram _program;
+        private readonly Color _colour;
 
-        public Key(Mesh mesh, Material? material, ShaderProgram program)
+        public Key(Mesh mesh, Material? floatsFrom, ShaderProgram program, Color colour)
         {
             _mesh = mesh;
-            _material = material;
+            _floatsFrom = floatsFrom;
             _program = program;
+            _colour = colour;
         }
 
         public bool Equals(Key other) =>
-            ReferenceEquals(_mesh, other._mesh) && ReferenceEquals(_material, other._material) && ReferenceEquals(_program, other._program);
+            ReferenceEquals(_mesh, other._mesh) && ReferenceEquals(_floatsFrom, other._floatsFrom) && ReferenceEquals(_program, other._program)
+            && _colour.R == other._colour.R && _colour.G == other._colour.G && _colour.B == other._colour.B && _colour.A == other._colour.A;
 
         public override bool Equals(object? obj) => obj is Key other && Equals(other);
 
         public override int GetHashCode() =>
-            HashCode.Combine(RuntimeHelpers.GetHashCode(_mesh), _material is null ? 0 : RuntimeHelpers.GetHashCode(_material), RuntimeHelpers.GetHashCode(_program));
+            HashCode.Combine(RuntimeHelpers.GetHashCode(_mesh), _floatsFrom is null ? 0 : RuntimeHelpers.GetHashCode(_floatsFrom),
+                RuntimeHelpers.GetHashCode(_program), _colour.R | (_colour.G << 8) | (_colour.B << 16) | (_colour.A << 24));
     }
 }

@@ -19,6 +19,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         Unlit = CompileMesh(ShaderSources.UnlitFragment, fading: false, ShaderNames.Unlit);
         UnlitFading = CompileMesh(ShaderSources.UnlitFragment, fading: true, ShaderNames.Unlit);
         Arc = Compile(null, ShaderSources.ArcFragment, ShaderNames.Arc);
+        Sky = Compile(null, ShaderSources.SkyFragment, "sky");
         Sprite = new ShaderProgram(new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() }, owned: false);
     }
 
@@ -33,6 +34,9 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 
     /// <summary>The same for meshes still fading in, drawn dithered.</summary>
     public ShaderProgram UnlitFading { get; }
+
+    /// <summary>The sky's gradient, drawn from vertex colours.</summary>
+    public ShaderProgram Sky { get; }
 
     /// <summary>The programs meshes are drawn with, to give them the frame's light and view.</summary>
     public IEnumerable<ShaderProgram> MeshPrograms => [Lit, LitFading, Unlit, UnlitFading];
@@ -67,6 +71,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         }
 
         Arc.Dispose();
+        Sky.Dispose();
         Sprite.Dispose();
     }
 

@@ -136,6 +136,17 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The sky's gradient: the vertices' colours alone, without the default program's white texture to sample.</summary>
+    public const string SkyFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     /// <summary>A textured quad cut to an arc: angles clockwise from the top of the image, in degrees.</summary>
     public const string ArcFragment = """
         #version 330

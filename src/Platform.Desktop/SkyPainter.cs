@@ -18,7 +18,7 @@ internal static class SkyPainter
     public static Color Horizon(Camera camera) => LeftHanded.ToColor(camera.backgroundColour);
 
     /// <summary>Draws the sky behind what is drawn, inside raylib's 3D mode of the camera, with depth writes off.</summary>
-    public static void DrawBehind(Camera camera)
+    public static void DrawBehind(Camera camera, ShaderProgram sky)
     {
         Rgba horizon = camera.backgroundColour;
         Color bottom = LeftHanded.ToColor(horizon);
@@ -30,7 +30,7 @@ internal static class SkyPainter
         Vec3 centre = transform.Position + transform.Forward * distance;
         Vec3 right = transform.Right * across;
         Vec3 upward = transform.Up * up;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Raylib.BeginShaderMode(sky.Shader);
         Rlgl.Begin(DrawMode.Quads);
         QuadWriter.Colour(top);
         Vertex(centre - right + upward);
@@ -40,7 +40,7 @@ internal static class SkyPainter
         QuadWriter.Colour(top);
         Vertex(centre + right + upward);
         Rlgl.End();
-        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
     }
 
     private static void Vertex(Vec3 point)

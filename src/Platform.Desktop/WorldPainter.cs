@@ -43,7 +43,7 @@ internal sealed class WorldPainter : IDisposable
         _meshes.Begin(registry, camera, _draws, _transparentSlots);
         _meshes.DrawOpaque();
         Rlgl.DisableDepthMask();
-        SkyPainter.DrawBehind(camera);
+        SkyPainter.DrawBehind(camera, _shaders.Sky);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < _draws.Count; i++)
