@@ -1,15 +1,17 @@
 #!/usr/bin/env bash
 # Generates the campaign's levels 13 to 40 (or the ones given by number) with author generate, each with its seed
 # and difficulty from the table below, and lists them in the game scene's level list at the speeds chosen. The
-# difficulty rises from 11 to 14.5, about 0.13 a level, with a rest every fifth level; docs/levels.md shows the campaign's table.
+# difficulty rises from 11 to 14.5, about 0.13 a level, with a rest every fifth level; each seed is one the automatic
+# player wins under several seeds of its own. A level marked "touched" was edited by hand after it was generated
+# (docs/levels.md says how): it is kept as it is unless its number is given.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build src/Railsling -v quiet -nologo >/dev/null
 author() { dotnet src/Railsling/bin/Debug/net10.0/Railsling.dll author "$@"; }
 
-# level seed difficulty
+# level seed difficulty [touched]
 campaign="
-13 113 11.0
+13 113 11.0 touched
 14 114 11.1
 15 115 10.3
 16 1116 11.4
@@ -39,8 +41,9 @@ campaign="
 40 140 14.5
 "
 
-while read -r level seed difficulty; do
+while read -r level seed difficulty touched; do
   [ -n "$level" ] || continue
   if [ $# -gt 0 ] && ! printf '%s\n' "$@" | grep -qx "$level"; then continue; fi
+  if [ $# -eq 0 ] && [ -n "$touched" ]; then echo "Kept levels/level_$level.json: touched by hand."; continue; fi
   author generate --seed "$seed" --difficulty "$difficulty" --list --force "content/levels/level_$level.json" | head -1
 done <<< "$campaign"

@@ -106,7 +106,7 @@ public sealed class HostTests : IDisposable
     {
         PreferenceStore before = Preferences();
         before.SetInt("IsVibrationOn", 0);
-        before.SetInt(LevelManager.CurrentLevelKey, 7);
+        before.SetInt(LevelManager.CurrentLevelKey, 8);
         before.Flush();
 
         (int code, _, string error) = Invoke("--headless", "--autoplay", "--seed", "1", "--frames", "300", "--level", "3", "--data-dir", _folder);
@@ -114,7 +114,7 @@ public sealed class HostTests : IDisposable
         Assert.True(code == 0, error);
         Assert.Contains("\"status\":\"start\",\"name\":\"Level_2\"", File.ReadAllText(Path.Combine(_folder, "analytics.jsonl")));
         PreferenceStore after = Preferences();
-        Assert.Equal(7, after.GetInt(LevelManager.CurrentLevelKey));
+        Assert.Equal(8, after.GetInt(LevelManager.CurrentLevelKey));
         Assert.Equal(0, after.GetInt("IsVibrationOn", 1));
 
         // A completion is the game's own write: it stores the level after the one played.

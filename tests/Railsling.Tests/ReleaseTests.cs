@@ -17,8 +17,11 @@ public sealed class ReleaseTests : IDisposable
     {
         string publish = Path.Combine(_folder, "publish");
         string project = Path.Combine(Checkout(), "src", "Railsling");
-        ProgramRun published = ProgramRun.Start(["publish", project, "-c", "Release", "-r", "linux-x64", "-o", publish, "-p:PublishReadyToRun=false", "-nologo", "-v", "quiet", "-nodeReuse:false"],
-            underVirtualDisplay: false, executable: "dotnet", timeout: TimeSpan.FromMinutes(10));
+        // At the lowest priority, compiler included, so that the window tests running beside it keep their pace.
+        ProgramRun published = ProgramRun.Start(
+            ["-n", "19", "dotnet", "publish", project, "-c", "Release", "-r", "linux-x64", "-o", publish, "-p:PublishReadyToRun=false", "-p:UseSharedCompilation=false",
+                "-nologo", "-v", "quiet", "-nodeReuse:false"],
+            underVirtualDisplay: false, executable: "nice", timeout: TimeSpan.FromMinutes(10));
         Assert.True(published.ExitCode == 0, published.Output + published.Error);
         Assert.Equal(["Railsling"], Directory.GetFiles(publish).Select(Path.GetFileName));
 

@@ -122,7 +122,7 @@ public sealed class GameFlowTests : IDisposable
     [Fact]
     public void Past_the_last_level_levels_are_drawn_at_random_never_the_first_nor_the_same_twice_in_a_row()
     {
-        GameRun run = Run(autoplay: true, level: 13, seed: 7);
+        GameRun run = Run(autoplay: true, level: Campaign + 1);
         var drawn = new List<int>();
         run.PlayUntil(() =>
         {
@@ -134,11 +134,15 @@ public sealed class GameFlowTests : IDisposable
             return run.Starts.Count == 3 || run.Failures.Count > 0;
         }, 240f);
 
-        Assert.Equal([12, 13, 14], run.Starts.Select(s => s.Level));
+        Assert.Equal([Campaign, Campaign + 1, Campaign + 2], run.Starts.Select(s => s.Level));
+        Assert.Equal(Campaign, LevelCount(run));
         Assert.All(drawn, entry => Assert.InRange(entry, 1, LevelCount(run) - 1));
         Assert.NotEqual(drawn[0], drawn[1]);
         Assert.NotEqual(drawn[1], drawn[2]);
     }
+
+    /// <summary>The levels of the game's list.</summary>
+    private const int Campaign = 40;
 
     private GameRun Run(bool autoplay = false, int? level = null, int seed = 1)
     {
