@@ -129,12 +129,12 @@ public sealed class ClearView : Behaviour
         bool faded = false;
         foreach (FadingDecor piece in _decor)
         {
-            bool inTheWay = piece.Hides(view, _grown.AsSpan(0, count), farthest);
+            bool inTheWay = piece.MarkInTheWay(view, _grown.AsSpan(0, count), farthest);
             bool hides = inTheWay && piece.Hides(view, _boxes.AsSpan(0, play), farthest);
 
             // A fade takes a few frames; a piece that already lies over the play (the next obstacle has just
             // changed) goes see-through at once.
-            piece.FadeTowards(inTheWay ? _fadedOpacity : 1f, hides ? 1f : step);
+            piece.FadeTowards(_fadedOpacity, step, atOnce: hides);
             hidden |= hides && piece.Opacity >= SolidOpacity;
             faded |= piece.Opacity < 1f;
         }

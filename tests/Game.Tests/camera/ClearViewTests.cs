@@ -54,6 +54,28 @@ public sealed class ClearViewTests
     }
 
     [Fact]
+    public void Only_the_meshes_of_a_piece_that_lie_over_the_cart_fade_and_they_come_back_when_it_has_gone()
+    {
+        Build();
+        GameObject arch = Piece(Between(_eye, Vec3.Zero, 0.5f));
+        Transform beam = arch.Transform.GetChild(0);
+        Transform post = AddBox(arch, new Vec3(0.3f, 3f, 0.3f)).Transform;
+        post.LocalPosition = new Vec3(4f, 0f, 0f);
+
+        _world.Step();
+
+        Assert.Equal(0.25f, Alpha(beam));
+        Assert.Equal(1f, Alpha(post));
+        Assert.Equal(0.25f, Opacity(arch));
+        Assert.False(_view.IsPlayHidden);
+
+        _cart.Position = new Vec3(-40f, 0f, 0f);
+        _world.Step(8);
+        Assert.Equal(1f, Alpha(beam));
+        Assert.Equal(1f, Opacity(arch));
+    }
+
+    [Fact]
     public void Without_fading_a_solid_piece_over_the_cart_hides_the_play()
     {
         Build(view => view.Set("_fadedOpacity", 1f));
@@ -83,12 +105,15 @@ public sealed class ClearViewTests
 
     private static Vec3 Between(Vec3 from, Vec3 to, float share) => Vec3.Lerp(from, to, share);
 
-    private static void AddBox(GameObject owner, Vec3 size)
+    private static GameObject AddBox(GameObject owner, Vec3 size)
     {
         GameObject box = owner.Scene!.CreateObject("Box", owner.Transform);
         box.Transform.LocalScale = size;
         box.AddComponent<MeshRenderer>().mesh = ProceduralMeshes.Get("box");
+        return box;
     }
+
+    private static float Alpha(Transform box) => box.GameObject.GetComponent<MeshRenderer>()!.ActiveMaterial?.colour.a ?? 1f;
 
     private void Build(Action<ClearView>? configure = null)
     {
