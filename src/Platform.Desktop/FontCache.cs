@@ -6,9 +6,10 @@ namespace Railsling.Platform.Desktop;
 /// <summary>
 /// The game's font (DejaVu Sans Bold, embedded), rasterised at the pixel sizes the painter asks for, so text stays
 /// crisp in every window size. Sizes are capped (an atlas for a larger one would take hundreds of megabytes; such text
-/// is drawn scaled up), and sizes not drawn for a while are unloaded.
+/// is drawn scaled up), and sizes not drawn for a while are unloaded. Only the atlas is kept: raylib's copy of every
+/// glyph's pixels beside it (for drawing text into images) is let go of at once.
 /// </summary>
-internal sealed class FontCache : IDisposable
+internal sealed unsafe class FontCache : IDisposable
 {
     private const int MaxPixelSize = 256;
     private const string Symbols = "×·•→←↑↓★✓°–—…€";
@@ -40,6 +41,7 @@ internal sealed class FontCache : IDisposable
         if (!_faces.TryUse(size, out FontFace? face))
         {
             Font font = Raylib.LoadFontFromMemory(".ttf", _ttf, size, _codepoints, _codepoints.Length);
+            DropGlyphImages(font);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             face = new FontFace(font, size, _glyphIndex);
             _faces.Keep(size, face);
@@ -52,4 +54,15 @@ internal sealed class FontCache : IDisposable
     public void EndFrame() => _faces.EndFrame();
 
     public void Dispose() => _faces.Dispose();
+
+    // At 1080 x 1920 the copies of the interface's sizes come to megabytes each. Unloading the font frees every
+    // glyph's image again; with no pixels left, that frees nothing.
+    private static void DropGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+    }
 }
