@@ -51,7 +51,7 @@ internal sealed unsafe class FontCache : IDisposable
     }
 
     /// <inheritdoc cref="UnusedUnloader{TKey, TValue}.EndFrame"/>
-    public void EndFrame() => _faces.EndFrame();
+    public bool EndFrame() => _faces.EndFrame();
 
     public void Dispose() => _faces.Dispose();
 

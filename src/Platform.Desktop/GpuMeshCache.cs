@@ -30,7 +30,7 @@ internal sealed class GpuMeshCache : IDisposable
     }
 
     /// <inheritdoc cref="UnusedUnloader{TKey, TValue}.EndFrame"/>
-    public void EndFrame() => _uploads.EndFrame();
+    public bool EndFrame() => _uploads.EndFrame();
 
     public void Dispose() => _uploads.Dispose();
 

@@ -56,9 +56,11 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _interface.Draw(scene.Interface, screen);
-        _meshes.EndFrame();
-        _textures.EndFrame();
-        _fonts.EndFrame();
+        // Not short-circuited: every cache sweeps.
+        if (_meshes.EndFrame() | _textures.EndFrame() | _fonts.EndFrame())
+        {
+            NativeHeap.Trim();
+        }
     }
 
     /// <summary>Lets the editor draw its aids into the world as a camera sees it, after <see cref="Render(Scene, Camera?, ScreenSize)"/>.</summary>

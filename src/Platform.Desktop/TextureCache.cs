@@ -21,7 +21,7 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <inheritdoc cref="UnusedUnloader{TKey, TValue}.EndFrame"/>
-    public void EndFrame() => _textures.EndFrame();
+    public bool EndFrame() => _textures.EndFrame();
 
     public void Dispose() => _textures.Dispose();
 

@@ -46,13 +46,13 @@ internal sealed class UnusedUnloader<TKey, TValue> : IDisposable
         _entries[key] = new Entry(value) { LastUsed = _frame };
     }
 
-    /// <summary>Ends a frame: now and then unloads what has not been drawn for a while.</summary>
-    public void EndFrame()
+    /// <summary>Ends a frame: now and then unloads what has not been drawn for a while; true when it unloaded something.</summary>
+    public bool EndFrame()
     {
         _frame++;
         if (_frame % SweepFrames != 0)
         {
-            return;
+            return false;
         }
 
         foreach ((TKey key, Entry entry) in _entries)
@@ -69,7 +69,9 @@ internal sealed class UnusedUnloader<TKey, TValue> : IDisposable
             _entries.Remove(key);
         }
 
+        bool unloaded = _stale.Count > 0;
         _stale.Clear();
+        return unloaded;
     }
 
     /// <summary>Unloads everything.</summary>

@@ -7,7 +7,7 @@ public sealed class UnusedUnloaderTests
     private readonly List<string> _unloaded = new();
 
     [Fact]
-    public void What_is_not_drawn_for_ten_seconds_is_unloaded_at_the_next_sweep_and_what_is_drawn_stays()
+    public void What_is_not_drawn_for_ten_seconds_is_unloaded_at_the_next_sweep_which_says_so_and_what_is_drawn_stays()
     {
         var cache = new UnusedUnloader<string, string>(_unloaded.Add);
         cache.Keep("drawn", "drawn texture");
@@ -17,7 +17,7 @@ public sealed class UnusedUnloaderTests
         {
             Assert.True(cache.TryUse("drawn", out string? texture));
             Assert.Equal("drawn texture", texture);
-            cache.EndFrame();
+            Assert.Equal(frame == 720, cache.EndFrame());
             Assert.Equal(frame < 720 ? [] : ["left texture"], _unloaded);
         }
 
