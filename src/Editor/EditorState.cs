@@ -40,6 +40,12 @@ internal sealed class EditorState
     /// <summary>True while the maker is asked whether to save before leaving.</summary>
     public bool AskingToClose { get; set; }
 
+    /// <summary>True while the maker is asked for the new level's name.</summary>
+    public bool AskingNewLevel { get; set; }
+
+    /// <summary>The file to edit from the next frame on (a new level), or none.</summary>
+    public EditorDocument? NextDocument { get; set; }
+
     public bool IsDone { get; private set; }
 
     /// <summary>The placer for the document's level, or none when it holds no laid track.</summary>
