@@ -18,6 +18,8 @@ internal sealed class EditorState
 
     public TransformHandle Handle { get; } = new();
 
+    public InterfacePreview Preview { get; } = new();
+
     /// <summary>The template waiting to be put down by the next click on the track, or none.</summary>
     public string? Armed { get; set; }
 

@@ -87,11 +87,13 @@ internal sealed class EditorHost
             else
             {
                 _document.Engine.MakeCurrent();
+                // The interface preview's picture first: the panels' lists name its texture.
+                nint preview = app.PreviewSize is { } size ? renderer.RenderPicture(_document.Scene, size) : 0;
                 panels.NewFrame(deltaTime, screen);
-                app.Frame(screen, timing.LastMilliseconds);
+                app.Frame(screen, timing.LastMilliseconds, preview);
                 title = ShowTitle(window, frame, title);
                 window.BeginFrame();
-                renderer.Render(_document.Scene, app.Camera, screen);
+                renderer.Render(_document.Scene, app.Camera, screen, withInterface: false);
                 renderer.DrawEditing(app.Camera, app.DrawWorld);
                 panels.Render();
             }

@@ -21,6 +21,7 @@ internal sealed class EditorPanels
     private readonly InspectorPanel _inspector;
     private readonly PalettePanel _palette;
     private readonly ViewportPanel _viewport;
+    private readonly PreviewPanel _preview;
     private bool _styled;
 
     public EditorPanels(EditorState state)
@@ -31,6 +32,7 @@ internal sealed class EditorPanels
         _inspector = new InspectorPanel(state);
         _palette = new PalettePanel(state);
         _viewport = new ViewportPanel(state);
+        _preview = new PreviewPanel(state);
     }
 
     public void Draw(ScreenSize screen, float frameMilliseconds)
@@ -47,7 +49,10 @@ internal sealed class EditorPanels
         Place("Objects", new Vector2(0, top), new Vector2(LeftWidth, leftSplit), _hierarchy.Draw);
         Place("Palette", new Vector2(0, top + leftSplit), new Vector2(LeftWidth, height - leftSplit), _palette.Draw);
         Place("Inspector", new Vector2(screen.Width - RightWidth, top), new Vector2(RightWidth, height), _inspector.Draw);
-        _viewport.Draw(new Vector2(LeftWidth, top), new Vector2(MathF.Max(1f, screen.Width - LeftWidth - RightWidth), MathF.Max(1f, height)), screen);
+        var viewPosition = new Vector2(LeftWidth, top);
+        var viewSize = new Vector2(MathF.Max(1f, screen.Width - LeftWidth - RightWidth), MathF.Max(1f, height));
+        _viewport.Draw(viewPosition, viewSize, screen);
+        _preview.Draw(viewPosition, viewSize);
         StatusBar.Draw(_state, new Vector2(0, screen.Height - StatusHeight), new Vector2(screen.Width, StatusHeight), frameMilliseconds);
         ClosePrompt.Draw(_state);
         HandleKeys();

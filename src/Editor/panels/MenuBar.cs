@@ -72,6 +72,13 @@ internal sealed class MenuBar
                 _state.View.Frame(DrawnBounds.Of(document.Roots));
             }
 
+            ImGui.Separator();
+            bool preview = _state.Preview.Open;
+            if (ImGui.MenuItem("Interface preview", "", ref preview, InterfacePreview.CanvasOf(document.Scene) is not null))
+            {
+                _state.Preview.Open = preview;
+            }
+
             ImGui.EndMenu();
         }
 

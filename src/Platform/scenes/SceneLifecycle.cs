@@ -1,5 +1,6 @@
 using Railsling.Platform.Physics;
 using Railsling.Platform.Rendering;
+using Railsling.Platform.UI;
 
 namespace Railsling.Platform.Scenes;
 
@@ -336,7 +337,7 @@ internal sealed class SceneLifecycle
             if (state.ShownWhileEditing)
             {
                 state.ShownWhileEditing = false;
-                _scene.Rendering.Remove(component);
+                Unlist(component);
             }
 
             state.DestroyedCalled = true;
@@ -358,22 +359,38 @@ internal sealed class SceneLifecycle
     }
 
     /// <summary>
-    /// An editing scene runs no callbacks, yet the editor draws what it holds: its renderers, cameras and lights are
-    /// listed for drawing while they are active and enabled.
+    /// An editing scene runs no callbacks, yet the editor draws what it holds: its renderers, cameras, lights and
+    /// canvases are listed for drawing while they are active and enabled.
     /// </summary>
     private void ShowWhileEditing(Component component)
     {
         ComponentState state = component.State;
-        bool show = component is Renderer or Rendering.Camera or DirectionalLight && !state.DestroyedCalled && component.IsActiveAndEnabled;
+        bool show = component is Renderer or Rendering.Camera or DirectionalLight or Canvas && !state.DestroyedCalled && component.IsActiveAndEnabled;
         if (show == state.ShownWhileEditing)
         {
             return;
         }
 
         state.ShownWhileEditing = show;
-        if (show)
+        if (!show)
+        {
+            Unlist(component);
+        }
+        else if (component is Canvas canvas)
+        {
+            _scene.Interface.Add(canvas);
+        }
+        else
         {
             _scene.Rendering.Add(component);
+        }
+    }
+
+    private void Unlist(Component component)
+    {
+        if (component is Canvas canvas)
+        {
+            _scene.Interface.Remove(canvas);
         }
         else
         {
