@@ -10,17 +10,21 @@ namespace Railsling.Editor;
 /// </summary>
 public sealed class EditorApp
 {
-    private readonly EditorState _state;
-    private readonly EditorPanels _panels;
+    private EditorState _state;
+    private EditorPanels _panels;
 
     /// <summary>Opens the editor on a document, its view framing the whole file.</summary>
     public EditorApp(EditorDocument document)
     {
         _state = new EditorState(document);
         _panels = new EditorPanels(_state);
+        document.Said += Tell;
     }
 
-    /// <summary>The document being edited.</summary>
+    /// <summary>Raised with each thing the edited document says (what its status bar shows), whichever file it is.</summary>
+    public event Action<string>? Said;
+
+    /// <summary>The document being edited; another one once the maker made a new level.</summary>
     public EditorDocument Document => _state.Document;
 
     /// <summary>The editor's camera, to draw the document's objects with.</summary>
@@ -48,7 +52,19 @@ public sealed class EditorApp
         _state.Resize(screen);
         _panels.Draw(screen, frameMilliseconds);
         _state.Document.Settle();
+        if (_state.NextDocument is { } next)
+        {
+            // Everything the panels keep belongs to the old file: they start afresh on the new one.
+            _state.Document.Said -= Tell;
+            _state.Document.Close();
+            _state = new EditorState(next);
+            _panels = new EditorPanels(_state);
+            next.Said += Tell;
+            next.Tell("Made " + next.File);
+        }
     }
+
+    private void Tell(string message) => Said?.Invoke(message);
 
     /// <summary>While the edited file plays: a line at the top saying what plays and how to get back.</summary>
     public void PlayingFrame(ScreenSize screen) => PlayBanner.Draw(_state.Document.File, screen);

@@ -22,6 +22,7 @@ internal sealed class EditorPanels
     private readonly PalettePanel _palette;
     private readonly ViewportPanel _viewport;
     private readonly PreviewPanel _preview;
+    private readonly NewLevelPrompt _newLevel;
     private bool _styled;
 
     public EditorPanels(EditorState state)
@@ -33,6 +34,7 @@ internal sealed class EditorPanels
         _palette = new PalettePanel(state);
         _viewport = new ViewportPanel(state);
         _preview = new PreviewPanel(state);
+        _newLevel = new NewLevelPrompt(state);
     }
 
     public void Draw(ScreenSize screen, float frameMilliseconds)
@@ -55,6 +57,7 @@ internal sealed class EditorPanels
         _preview.Draw(viewPosition, viewSize);
         StatusBar.Draw(_state, new Vector2(0, screen.Height - StatusHeight), new Vector2(screen.Width, StatusHeight), frameMilliseconds);
         ClosePrompt.Draw(_state);
+        _newLevel.Draw();
         HandleKeys();
     }
 
@@ -82,6 +85,11 @@ internal sealed class EditorPanels
         if (io.KeyCtrl && Pressed(ImGuiKey.Q))
         {
             _state.RequestClose();
+        }
+
+        if (io.KeyCtrl && Pressed(ImGuiKey.N))
+        {
+            _state.AskingNewLevel = true;
         }
 
         if (io.WantTextInput)

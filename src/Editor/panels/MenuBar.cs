@@ -20,6 +20,11 @@ internal sealed class MenuBar
         EditorDocument document = _state.Document;
         if (ImGui.BeginMenu("File"))
         {
+            if (ImGui.MenuItem("New level...", "Ctrl+N"))
+            {
+                _state.AskingNewLevel = true;
+            }
+
             if (ImGui.MenuItem("Save", "Ctrl+S"))
             {
                 document.Save();

@@ -316,35 +316,46 @@ internal sealed class SceneLifecycle
         }
     }
 
+    /// <summary>Runs one component's destroy steps at once, before it is taken off its object.</summary>
+    public void DestroyNow(Component component)
+    {
+        CallDestroySteps(component);
+        _hasDestroyedComponents = true;
+    }
+
+    private void CallDestroySteps(Component component)
+    {
+        ComponentState state = component.State;
+        if (state.DestroyedCalled)
+        {
+            return;
+        }
+
+        if (state.EnabledCalled)
+        {
+            state.EnabledCalled = false;
+            Invoke(component, Callback.Disabled);
+        }
+
+        if (state.ShownWhileEditing)
+        {
+            state.ShownWhileEditing = false;
+            Unlist(component);
+        }
+
+        state.DestroyedCalled = true;
+        if (state.Created)
+        {
+            Invoke(component, Callback.Destroyed);
+        }
+    }
+
     private void CallDestroySteps(GameObject node)
     {
         List<Component> components = node.RawComponents;
         for (int i = 0; i < components.Count; i++)
         {
-            Component component = components[i];
-            ComponentState state = component.State;
-            if (state.DestroyedCalled)
-            {
-                continue;
-            }
-
-            if (state.EnabledCalled)
-            {
-                state.EnabledCalled = false;
-                Invoke(component, Callback.Disabled);
-            }
-
-            if (state.ShownWhileEditing)
-            {
-                state.ShownWhileEditing = false;
-                Unlist(component);
-            }
-
-            state.DestroyedCalled = true;
-            if (state.Created)
-            {
-                Invoke(component, Callback.Destroyed);
-            }
+            CallDestroySteps(components[i]);
         }
 
         // Children may be destroyed or re-parented by the callbacks above, so walk a fresh copy.

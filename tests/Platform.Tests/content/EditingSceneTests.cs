@@ -21,7 +21,7 @@ public sealed class EditingSceneTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void Its_active_renderers_and_canvases_are_listed_for_drawing_and_leave_the_list_when_deactivated_or_destroyed()
+    public void Its_active_renderers_and_canvases_are_listed_for_drawing_and_leave_the_list_when_deactivated_removed_or_destroyed()
     {
         AuthoringSession session = Open();
         Scene scene = session.Scene;
@@ -37,6 +37,11 @@ public sealed class EditingSceneTests : IDisposable
         Assert.Equal([lamp.GetComponent<MeshRenderer>()!], scene.Rendering.Meshes);
         Assert.Empty(scene.Interface.Canvases);
         hud.SetActive(true);
+        crate.SetActive(true);
+        MeshRenderer removed = crate.GetComponent<MeshRenderer>()!;
+        crate.RemoveComponentNow(removed);
+        Assert.True(removed.IsDestroyed);
+        Assert.Null(crate.GetComponent<MeshRenderer>());
         GameObject.Destroy(lamp);
         GameObject.Destroy(hud);
         Assert.True(lamp.IsDestroyed);
