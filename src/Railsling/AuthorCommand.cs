@@ -231,7 +231,7 @@ internal static class AuthorCommand
             ?? throw new AuthorUsageException($"{file} is not inside a folder named {GameContent.FolderName}; give the content folder with --content ({FoldersOnly}).");
         if (!Directory.Exists(root))
         {
-            throw new AuthorUsageException($"The content folder {root} does not exist; {FoldersOnly}.");
+            throw new AuthorUsageException($"The content folder {root} {(File.Exists(root) ? "is a file, not a folder" : "does not exist")}; {FoldersOnly}.");
         }
 
         return open(root);
