@@ -7,7 +7,8 @@ namespace Railsling.Platform.Desktop;
 /// Feeds the window's keys, mouse, wheel and typed characters to Dear ImGui as events. A click or a key stroke that
 /// went down and up between two frames is held down for one frame and let go in the next, so it counts as a press,
 /// and a modifier struck with it (Ctrl and a click, Ctrl and Z) is down with it. Typed text goes first, then keys,
-/// then the mouse, so a value typed before Enter reaches its field and modifiers come before the clicks they change.
+/// then the mouse, so a value typed before Enter reaches its field and modifiers come before the clicks they change;
+/// a modifier let go goes up before the text typed after it.
 /// </summary>
 internal sealed class ImGuiInput
 {
@@ -29,7 +30,9 @@ internal sealed class ImGuiInput
         io.AddFocusEvent(Raylib.IsWindowFocused());
 
         // Typed text before the keys struck since the last frame: a value typed and then Enter, all within one slow
-        // frame, must reach its field before the Enter that closes it.
+        // frame, must reach its field before the Enter that closes it. Modifiers let go go up before it: nothing is
+        // typed while Ctrl or Alt is down, so the text came after, and the panels drop text typed under Ctrl.
+        ReleaseModifiers(io);
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             io.AddInputCharacter((uint)c);
@@ -62,6 +65,18 @@ internal sealed class ImGuiInput
         io.AddMouseButtonEvent(0, left || pressed);
         io.AddMouseButtonEvent(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         io.AddMouseButtonEvent(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+    }
+
+    private void ReleaseModifiers(ImGuiIOPtr io)
+    {
+        for (int i = 0; i < ImGuiKeys.All.Length; i++)
+        {
+            KeyboardKey native = ImGuiKeys.All[i].Native;
+            if (_down[i] && ImGuiKeys.ModifierOf(native) is not null && !Raylib.IsKeyDown(native))
+            {
+                Set(io, i, false);
+            }
+        }
     }
 
     private void FeedKeys(ImGuiIOPtr io)

@@ -13,7 +13,6 @@ namespace Railsling.Tests.EndToEnd;
 /// the last frame show the result. Where the obstacle appears is worked out on the same document headless, with the
 /// same camera.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class EditorWindowTests : IDisposable
 {
     private const int Width = 1200;
@@ -24,6 +23,8 @@ public sealed class EditorWindowTests : IDisposable
     private const int MassX = Width - 130;
     private const int MassY = 446;
     private const int LabelX = Width - 370;
+    // Where the value's text starts in its field: chosen for typing over, it is highlighted there.
+    private const int ValueTextX = Width - 220;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("railsling-editor-window-").FullName;
 
@@ -38,38 +39,30 @@ public sealed class EditorWindowTests : IDisposable
         string undone = Path.Combine(_folder, "undone.json");
         (int crateX, int crateY) = CrateOnScreen(content, level);
 
-        // The title names the file once the editor takes the pointer and marks unsaved changes with "*"; buttons and
-        // modifiers are held a moment, as a hand holds them.
-        string script = $$"""
-            titled() { for i in $(seq 200); do xdotool search --name "$1" >/dev/null 2>&1 && return; sleep 0.1; done; }
-            within() { for i in $(seq 200); do grep -q "$1" "$2" 2>/dev/null && return; sleep 0.1; done; }
-            without() { for i in $(seq 200); do grep -q "$1" "$2" 2>/dev/null || return; sleep 0.1; done; }
-            chord() { xdotool keydown ctrl; sleep 0.15; xdotool key "$1"; sleep 0.15; xdotool keyup ctrl; sleep 0.2; }
-            "$@" & editor=$!
-            titled "level_01.json - "
-            window=$(xdotool search --name "Railsling editor" | head -1)
-            xdotool mousemove --window "$window" {{crateX}} {{crateY}} sleep 0.2 mousedown 1 sleep 0.15 mouseup 1
-            sleep 0.5
-            xdotool mousemove --window "$window" {{MassX}} {{MassY}} sleep 0.2 keydown ctrl sleep 0.15 mousedown 1 sleep 0.15 mouseup 1 sleep 0.15 keyup ctrl
-            sleep 0.5
-            xdotool type --delay 60 "2.5"
-            xdotool key Return
-            titled "level_01.json \\* - "
-            xdotool mousemove --window "$window" 650 600
-            chord s
-            within '"_mass": 2.5' "{{level}}"
-            chord z
-            chord s
-            without '"_mass": 2.5' "{{level}}"
-            cp "{{level}}" "{{undone}}"
-            chord y
-            chord s
-            within '"_mass": 2.5' "{{level}}"
-            titled "level_01.json - "
-            chord q
-            wait $editor
-            """;
-        ProgramRun run = ProgramRun.StartScript(script, ["edit", level, "--window", $"{Width}x{Height}", "--frames", "3600", "--screenshot", shot]);
+        // The title names the file once the editor takes the pointer and marks unsaved changes with "*". Each step
+        // waits for what the one before it did to show, in the view, the title or the file; Ctrl is held down until
+        // what it was struck for shows, as a hand holds it.
+        string savedTitle = $"{Path.GetRelativePath(content, level)} - Railsling editor";
+        string unsavedTitle = $"{Path.GetRelativePath(content, level)} * - Railsling editor";
+        string massSaved = "\"_mass\": 2.5";
+        using DrivenWindow editor = DrivenWindow.Start("Railsling editor", ["edit", level, "--window", $"{Width}x{Height}", "--frames", "3600", "--screenshot", shot]);
+        editor.WaitUntil("the file's name in the title", () => editor.Title == savedTitle);
+        editor.Xdotool("mousemove", "--window", editor.Id, $"{crateX}", $"{crateY}", "click", "1");
+        editor.WaitUntil("the crate's mass in the inspector", () => CountAround(editor.Screen(), LabelX, MassY, 14, IsLabelText) > 20);
+        editor.Xdotool("mousemove", "--window", editor.Id, $"{MassX}", $"{MassY}", "keydown", "ctrl", "click", "1");
+        editor.WaitUntil("the mass selected for typing", () => CountAround(editor.Screen(), ValueTextX, MassY, 8, IsTextSelection) > 100);
+        editor.Xdotool("keyup", "ctrl", "type", "--delay", "60", "2.5");
+        editor.Xdotool("key", "Return");
+        editor.WaitUntil("the changed mass marked unsaved in the title", () => editor.Title == unsavedTitle);
+        editor.Xdotool("mousemove", "--window", editor.Id, "650", "600");
+        Chord(editor, "s", "the mass saved", () => DrivenWindow.FileHolds(level, massSaved) && editor.Title == savedTitle);
+        Chord(editor, "z", "the undone change marked unsaved", () => editor.Title == unsavedTitle);
+        Chord(editor, "s", "the undone mass saved", () => !DrivenWindow.FileHolds(level, massSaved) && editor.Title == savedTitle);
+        File.Copy(level, undone);
+        Chord(editor, "y", "the redone change marked unsaved", () => editor.Title == unsavedTitle);
+        Chord(editor, "s", "the redone mass saved", () => DrivenWindow.FileHolds(level, massSaved) && editor.Title == savedTitle);
+        editor.Xdotool("keydown", "ctrl", "key", "q");
+        ProgramRun run = editor.Finish();
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
         string saved = File.ReadAllText(level);
@@ -84,6 +77,14 @@ public sealed class EditorWindowTests : IDisposable
         Assert.True(selection > 20, $"the crate at ({crateX}, {crateY}) should be boxed in the selection's orange: {selection} pixels");
         int overridden = CountAround(image, LabelX, MassY, 14, IsOverrideBlue);
         Assert.True(overridden > 15, $"the mass label should be marked as differing from the template: {overridden} pixels");
+    }
+
+    /// <summary>Holds Ctrl down, strikes a key, and lets Ctrl go once what the two do shows.</summary>
+    private static void Chord(DrivenWindow editor, string key, string what, Func<bool> done)
+    {
+        editor.Xdotool("keydown", "ctrl", "key", key);
+        editor.WaitUntil(what, done);
+        editor.Xdotool("keyup", "ctrl");
     }
 
     private string CopyContent()
@@ -124,6 +125,12 @@ public sealed class EditorWindowTests : IDisposable
 
         return count;
     }
+
+    // The panels' light grey writing, on their dark grey.
+    private static bool IsLabelText((int R, int G, int B) c) => c.R > 180 && c.G > 180 && c.B > 180;
+
+    // The highlight over a field's text chosen for typing over (about 56, 87, 129).
+    private static bool IsTextSelection((int R, int G, int B) c) => c.B > 100 && c.B - c.R > 50;
 
     private static bool IsSelectionOrange((int R, int G, int B) c) => c.R > 200 && c.G is > 110 and < 190 && c.B < 90;
 

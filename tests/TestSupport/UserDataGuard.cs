@@ -1,0 +1,65 @@
+using Railsling.Platform.Services;
+
+namespace Railsling.TestSupport;
+
+/// <summary>
+/// Keeps a test run, and every program it starts, away from the user's own files: the temporary, data and settings
+/// folders point into a folder of the run's own until it ends, so that the game's default data folder lies inside
+/// it too. At the end the run fails if anything used that default folder (a test must name a data folder of its own)
+/// or left a "railsling-" folder behind in the temporary folder; then the run's folder is removed.
+/// </summary>
+/// <remarks>Each test assembly makes it its assembly fixture; the variables hold for the whole process.</remarks>
+public sealed class UserDataGuard : IDisposable
+{
+    private static readonly string[] _variables = ["TMPDIR", "XDG_DATA_HOME", "XDG_CONFIG_HOME"];
+
+    private readonly Dictionary<string, string?> _original = new();
+    private readonly string _root;
+
+    public UserDataGuard()
+    {
+        _root = Directory.CreateTempSubdirectory("railsling-test-run-").FullName;
+        foreach (string name in _variables)
+        {
+            _original[name] = Environment.GetEnvironmentVariable(name);
+            string folder = Path.Combine(_root, name.ToLowerInvariant());
+            Directory.CreateDirectory(folder);
+            Environment.SetEnvironmentVariable(name, folder);
+        }
+
+        DefaultDataFolder = DataFolder.DefaultPath;
+    }
+
+    /// <summary>Where the game's data folder lies while the run lasts when none is named.</summary>
+    public string DefaultDataFolder { get; }
+
+    public void Dispose()
+    {
+        string temporary = Path.GetTempPath();
+        var faults = new List<string>();
+        if (Directory.Exists(DefaultDataFolder))
+        {
+            faults.Add($"the default data folder was used; name a data folder of the test's own: {string.Join(", ", Listing(DefaultDataFolder))}");
+        }
+
+        string[] leftovers = Directory.GetFileSystemEntries(temporary, "railsling-*").Select(Path.GetFileName).ToArray()!;
+        if (leftovers.Length > 0)
+        {
+            faults.Add($"temporary folders were left behind: {string.Join(", ", leftovers)}");
+        }
+
+        foreach ((string name, string? value) in _original)
+        {
+            Environment.SetEnvironmentVariable(name, value);
+        }
+
+        Directory.Delete(_root, recursive: true);
+        if (faults.Count > 0)
+        {
+            throw new InvalidOperationException("The test run " + string.Join("; ", faults) + ".");
+        }
+    }
+
+    private static IEnumerable<string> Listing(string folder) =>
+        Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Select(file => Path.GetRelativePath(folder, file)).Order(StringComparer.Ordinal);
+}
