@@ -24,7 +24,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The window's size in pixels, as drawing and the pointer use it.</summary>
     public ScreenSize Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    /// <summary>True once the user asked the window to close (its close button).</summary>
+    /// <summary>True in the frame after each press of the window's close button (the window system forgets it then).</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <summary>Seconds the last frame took, as measured by the window.</summary>

@@ -6,9 +6,10 @@ namespace Railsling.Platform.Desktop;
 /// <summary>
 /// Feeds the window's keys, mouse, wheel and typed characters to Dear ImGui as events. A click or a key stroke that
 /// went down and up between two frames is held down for one frame and let go in the next, so it counts as a press,
-/// and a modifier struck with it (Ctrl and a click, Ctrl and Z) is down with it. Typed text goes first, then keys,
-/// then the mouse, so a value typed before Enter reaches its field and modifiers come before the clicks they change;
-/// a modifier let go goes up before the text typed after it.
+/// and a modifier struck with it (Ctrl and a click, Ctrl and Z) is down with it; a modifier let go in the same frame
+/// as the stroke it changes is let go only in the next. Those held keys go up first, then comes the typed text, then
+/// the keys, then the mouse, so a value typed before Enter reaches its field, text typed after Ctrl and A is not
+/// taken for a shortcut, and modifiers come before the clicks they change.
 /// </summary>
 internal sealed class ImGuiInput
 {
@@ -29,30 +30,32 @@ internal sealed class ImGuiInput
     {
         io.AddFocusEvent(Raylib.IsWindowFocused());
 
+        // Keys struck in the last frame went up before anything typed since.
+        ReleaseHeldKeys(io);
+
         // Typed text before the keys struck since the last frame: a value typed and then Enter, all within one slow
-        // frame, must reach its field before the Enter that closes it. Modifiers let go go up before it: nothing is
-        // typed while Ctrl or Alt is down, so the text came after, and the panels drop text typed under Ctrl.
-        ReleaseModifiers(io);
+        // frame, must reach its field before the Enter that closes it.
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             io.AddInputCharacter((uint)c);
         }
 
-        FeedKeys(io);
+        (bool pressed, bool released) = GlfwButtonEvents.Hook() ? GlfwButtonEvents.Take() : (false, false);
+        bool clicked = pressed || Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Right)
+            || Raylib.IsMouseButtonPressed(MouseButton.Middle);
+        FeedKeys(io, clicked);
         System.Numerics.Vector2 mouse = Raylib.GetMousePosition();
         io.AddMousePosEvent(mouse.X, mouse.Y);
-        FeedButtons(io);
+        FeedButtons(io, pressed, released);
         System.Numerics.Vector2 wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != System.Numerics.Vector2.Zero)
         {
             io.AddMouseWheelEvent(wheel.X, wheel.Y);
         }
-
     }
 
-    private void FeedButtons(ImGuiIOPtr io)
+    private void FeedButtons(ImGuiIOPtr io, bool pressed, bool released)
     {
-        (bool pressed, bool released) = GlfwButtonEvents.Hook() ? GlfwButtonEvents.Take() : (false, false);
         bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (_mouseReleaseNext)
         {
@@ -67,33 +70,16 @@ internal sealed class ImGuiInput
         io.AddMouseButtonEvent(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
     }
 
-    private void ReleaseModifiers(ImGuiIOPtr io)
+    /// <param name="io">The panels' input.</param>
+    /// <param name="clicked">Whether a mouse button went down since the last frame.</param>
+    private void FeedKeys(ImGuiIOPtr io, bool clicked)
     {
-        for (int i = 0; i < ImGuiKeys.All.Length; i++)
-        {
-            KeyboardKey native = ImGuiKeys.All[i].Native;
-            if (_down[i] && ImGuiKeys.ModifierOf(native) is not null && !Raylib.IsKeyDown(native))
-            {
-                Set(io, i, false);
-            }
-        }
-    }
-
-    private void FeedKeys(ImGuiIOPtr io)
-    {
-        for (int i = 0; i < _releaseNext.Length; i++)
-        {
-            if (_releaseNext[i])
-            {
-                _releaseNext[i] = false;
-                Set(io, i, Raylib.IsKeyDown(ImGuiKeys.All[i].Native));
-            }
-        }
-
+        bool struck = clicked;
         for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
             if (_index.TryGetValue((KeyboardKey)pressed, out int i))
             {
+                struck |= ImGuiKeys.ModifierOf((KeyboardKey)pressed) is null;
                 Set(io, i, true);
                 _releaseNext[i] = !Raylib.IsKeyDown(ImGuiKeys.All[i].Native);
             }
@@ -101,8 +87,31 @@ internal sealed class ImGuiInput
 
         for (int i = 0; i < ImGuiKeys.All.Length; i++)
         {
-            if (!_releaseNext[i])
+            if (_releaseNext[i])
             {
+                continue;
+            }
+
+            KeyboardKey native = ImGuiKeys.All[i].Native;
+            bool down = Raylib.IsKeyDown(native);
+            // Ctrl let go right after Z, both since the last frame: Ctrl is still down for this frame's Z.
+            if (!down && _down[i] && struck && ImGuiKeys.ModifierOf(native) is not null)
+            {
+                _releaseNext[i] = true;
+                continue;
+            }
+
+            Set(io, i, down);
+        }
+    }
+
+    private void ReleaseHeldKeys(ImGuiIOPtr io)
+    {
+        for (int i = 0; i < _releaseNext.Length; i++)
+        {
+            if (_releaseNext[i])
+            {
+                _releaseNext[i] = false;
                 Set(io, i, Raylib.IsKeyDown(ImGuiKeys.All[i].Native));
             }
         }

@@ -34,7 +34,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>What drawing the world cost in the last frame <see cref="Render"/> drew.</summary>
-    public DrawStatistics LastFrame => _world.LastFrame;
+    public DrawStatistics LastFrame { get; private set; }
 
     /// <summary>Draws a frame of the scene for a window of a size (between the window's begin and end of frame).</summary>
     public void Render(Scene scene, ScreenSize screen) => Render(scene, scene.Rendering.MainCamera, screen);
@@ -46,11 +46,13 @@ public sealed class SceneRenderer : IDisposable
         if (camera is null)
         {
             Raylib.ClearBackground(new Color(24, 28, 36, 255));
+            LastFrame = default;
         }
         else
         {
-            Sky(camera.backgroundColour, screen);
+            Raylib.ClearBackground(SkyPainter.Horizon(camera));
             _world.Draw(scene.Rendering, camera, screen.Height);
+            LastFrame = _world.LastFrame;
         }
 
         _interface.Draw(scene.Interface, screen);
@@ -84,21 +86,13 @@ public sealed class SceneRenderer : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        _world.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
         _shaders.Dispose();
     }
 
-    /// <summary>A gradient from a deeper blue at the top to the background colour at the horizon (the clear also resets depth).</summary>
     /// <summary>Framebuffer pixels per window pixel: above 1 on a high-density display.</summary>
     private static float Density(ScreenSize screen) => Math.Max(1f, Raylib.GetRenderHeight() / (float)Math.Max(1, screen.Height));
-
-    private static void Sky(Rgba horizon, ScreenSize screen)
-    {
-        Color bottom = LeftHanded.ToColor(horizon);
-        Color top = LeftHanded.ToColor(new Rgba(horizon.r * 0.55f, horizon.g * 0.7f, MathF.Min(1f, horizon.b * 1.02f)));
-        Raylib.ClearBackground(bottom);
-        Raylib.DrawRectangleGradientV(0, 0, screen.Width, screen.Height, top, bottom);
-    }
 }

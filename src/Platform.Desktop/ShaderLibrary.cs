@@ -14,17 +14,32 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     public ShaderLibrary(ILog log)
     {
         _log = log;
-        Lit = Compile(ShaderSources.MeshVertex, ShaderSources.LitFragment, ShaderNames.Lit);
-        Unlit = Compile(ShaderSources.MeshVertex, ShaderSources.UnlitFragment, ShaderNames.Unlit);
+        Lit = CompileMesh(ShaderSources.LitFragment, fading: false, ShaderNames.Lit);
+        LitFading = CompileMesh(ShaderSources.LitFragment, fading: true, ShaderNames.Lit);
+        Unlit = CompileMesh(ShaderSources.UnlitFragment, fading: false, ShaderNames.Unlit);
+        UnlitFading = CompileMesh(ShaderSources.UnlitFragment, fading: true, ShaderNames.Unlit);
         Arc = Compile(null, ShaderSources.ArcFragment, ShaderNames.Arc);
+        Sky = Compile(null, ShaderSources.SkyFragment, "sky");
         Sprite = new ShaderProgram(new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() }, owned: false);
     }
 
-    /// <summary>Meshes in the sun and the sky's ambient, with fog.</summary>
+    /// <summary>Meshes in the sun and the sky's ambient, with fog, drawn instanced.</summary>
     public ShaderProgram Lit { get; }
 
-    /// <summary>Meshes in their own colour, with fog.</summary>
+    /// <summary>The same for meshes still fading in, drawn dithered.</summary>
+    public ShaderProgram LitFading { get; }
+
+    /// <summary>Meshes in their own colour, with fog, drawn instanced.</summary>
     public ShaderProgram Unlit { get; }
+
+    /// <summary>The same for meshes still fading in, drawn dithered.</summary>
+    public ShaderProgram UnlitFading { get; }
+
+    /// <summary>The sky's gradient, drawn from vertex colours.</summary>
+    public ShaderProgram Sky { get; }
+
+    /// <summary>The programs meshes are drawn with, to give them the frame's light and view.</summary>
+    public IEnumerable<ShaderProgram> MeshPrograms => [Lit, LitFading, Unlit, UnlitFading];
 
     /// <summary>raylib's own textured-quad shader.</summary>
     public ShaderProgram Sprite { get; }
@@ -32,12 +47,12 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     /// <summary>Sprites cut to the angles between their material's "_Arc1" and 360 - "_Arc2", in degrees.</summary>
     public ShaderProgram Arc { get; }
 
-    /// <summary>The program for a mesh material: lit unless it asks for unlit.</summary>
-    public ShaderProgram ForMesh(Material? material) => material?.shader switch
+    /// <summary>The program for a mesh material, wholly drawn or fading in: lit unless it asks for unlit.</summary>
+    public ShaderProgram ForMesh(Material? material, bool fading) => material?.shader switch
     {
-        null or ShaderNames.Lit => Lit,
-        ShaderNames.Unlit or ShaderNames.Sprite or ShaderNames.Arc => Unlit,
-        { } other => Unknown(other, Lit),
+        null or ShaderNames.Lit => fading ? LitFading : Lit,
+        ShaderNames.Unlit or ShaderNames.Sprite or ShaderNames.Arc => fading ? UnlitFading : Unlit,
+        { } other => Unknown(other, fading ? LitFading : Lit),
     };
 
     /// <summary>The program for a quad's material (sprites, lines, text, particles).</summary>
@@ -50,11 +65,19 @@ internal sealed unsafe class ShaderLibrary : IDisposable
 
     public void Dispose()
     {
-        Lit.Dispose();
-        Unlit.Dispose();
+        foreach (ShaderProgram program in MeshPrograms)
+        {
+            program.Dispose();
+        }
+
         Arc.Dispose();
+        Sky.Dispose();
         Sprite.Dispose();
     }
+
+    /// <summary>A mesh program of the instanced vertex stage and a mesh fragment stage.</summary>
+    private static ShaderProgram CompileMesh(string fragment, bool fading, string name) =>
+        Compile(ShaderSources.InstancedMeshVertex, ShaderSources.Version + (fading ? ShaderSources.FadeDefine : "") + fragment, name);
 
     private static ShaderProgram Compile(string? vertex, string fragment, string name)
     {
@@ -71,7 +94,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     {
         if (_reported.Add(name))
         {
-            _log.Warning($"There is no shader named \"{name}\"; drawing with \"{(fallback == Lit ? ShaderNames.Lit : ShaderNames.Sprite)}\" instead.");
+            _log.Warning($"There is no shader named \"{name}\"; drawing with \"{(fallback == Sprite ? ShaderNames.Sprite : ShaderNames.Lit)}\" instead.");
         }
 
         return fallback;

@@ -56,6 +56,47 @@ internal sealed unsafe class ShaderProgram : IDisposable
         }
     }
 
+    /// <summary>Sets a vec4 uniform; a name the shader lacks is passed over.</summary>
+    public void Set(string uniform, Vector4 value)
+    {
+        int location = Location(uniform);
+        if (location >= 0)
+        {
+            Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
+        }
+    }
+
+    /// <summary>Sets a vec3 array uniform; a name the shader lacks is passed over.</summary>
+    public void Set(string uniform, Vector3[] values)
+    {
+        int location = Location(uniform);
+        if (location >= 0)
+        {
+            Raylib.SetShaderValueV(Shader, location, values, ShaderUniformDataType.Vec3, values.Length);
+        }
+    }
+
+    /// <summary>Sets a mat4 uniform; a name the shader lacks is passed over.</summary>
+    public void Set(string uniform, Matrix4x4 value)
+    {
+        int location = Location(uniform);
+        if (location >= 0)
+        {
+            Raylib.SetShaderValueMatrix(Shader, location, value);
+        }
+    }
+
+    /// <summary>
+    /// Sets the colour to draw in: as raylib's colDiffuse and, for the lit shader, as albedo in linear light, raised
+    /// to the power 2.2 once here rather than for every pixel.
+    /// </summary>
+    public void SetColour(Color colour)
+    {
+        var normalised = new Vector4(colour.R, colour.G, colour.B, colour.A) / 255f;
+        Set("colDiffuse", normalised);
+        Set("albedo", new Vector3(MathF.Pow(normalised.X, 2.2f), MathF.Pow(normalised.Y, 2.2f), MathF.Pow(normalised.Z, 2.2f)));
+    }
+
     /// <summary>Gives the shader a material's named floats.</summary>
     public void SetFloats(Material? material)
     {

@@ -8,60 +8,47 @@ using Material = Railsling.Platform.Rendering.Material;
 namespace Railsling.Platform.Desktop;
 
 /// <summary>
-/// Draws one camera's view of a scene's registry: lit opaque meshes first, then the see-through things in their
-/// order (sprites, lines, particles, world text, see-through meshes) with depth testing but without depth writes.
+/// Draws one camera's view of a scene's registry: lit opaque meshes first (see <see cref="MeshPainter"/>), the sky
+/// behind them (<see cref="SkyPainter"/>), then the see-through things in their order (sprites, lines, particles, world text, see-through meshes) with depth testing
+/// but without depth writes.
 /// </summary>
-internal sealed class WorldPainter
+internal sealed class WorldPainter : IDisposable
 {
-    private static readonly Vec3 _defaultLightDirection = new Vec3(0.35f, -1f, 0.55f).Normalized;
-
+    private readonly MeshPainter _meshes;
     private readonly ShaderLibrary _shaders;
-    private readonly GpuMeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly TextPainter _text;
     private readonly List<TransparentDraw> _draws = new();
+    private readonly List<int> _transparentSlots = new();
     private readonly Sprite _white = ProceduralSprites.Get("square");
     private readonly Sprite _dot = ProceduralSprites.Get("soft-dot");
     private Vec3[] _band = new Vec3[64];
-    private int _drawCalls;
-    private int _meshesDrawn;
-    private long _triangles;
 
     public WorldPainter(ShaderLibrary shaders, GpuMeshCache meshes, TextureCache textures, TextPainter text)
     {
         _shaders = shaders;
-        _meshes = meshes;
+        _meshes = new MeshPainter(shaders, meshes);
         _textures = textures;
         _text = text;
     }
 
     /// <summary>What the last <see cref="Draw"/> cost.</summary>
-    public DrawStatistics LastFrame { get; private set; }
+    public DrawStatistics LastFrame => _meshes.LastFrame;
 
     public void Draw(RenderRegistry registry, Camera camera, float screenHeight)
     {
-        _drawCalls = 0;
-        _meshesDrawn = 0;
-        _triangles = 0;
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         Raylib.BeginMode3D(LeftHanded.Camera(camera));
-        SetLighting(registry.Sun, camera);
-        IReadOnlyList<MeshRenderer> meshes = registry.Meshes;
-        for (int i = 0; i < meshes.Count; i++)
-        {
-            if (!meshes[i].IsTransparent)
-            {
-                DrawMesh(meshes[i]);
-            }
-        }
-
         registry.CollectTransparent(camera, _draws);
-        Rlgl.DrawRenderBatchActive();
+        _meshes.Begin(registry, camera, _draws, _transparentSlots);
+        _meshes.DrawOpaque();
         Rlgl.DisableDepthMask();
+        SkyPainter.DrawBehind(camera, _shaders.Sky);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (TransparentDraw draw in _draws)
+        for (int i = 0; i < _draws.Count; i++)
         {
-            switch (draw.Renderer)
+            switch (_draws[i].Renderer)
             {
                 case SpriteRenderer sprite: DrawSprite(sprite, camera); break;
                 case LineRenderer line: DrawLine(line, camera.Transform.Position); break;
@@ -70,7 +57,7 @@ internal sealed class WorldPainter
                 case MeshRenderer mesh:
                     Rlgl.DrawRenderBatchActive();
                     Rlgl.EnableBackfaceCulling();
-                    DrawMesh(mesh);
+                    _meshes.DrawTransparent(mesh, _transparentSlots[i]);
                     Rlgl.DisableBackfaceCulling();
                     break;
             }
@@ -80,64 +67,14 @@ internal sealed class WorldPainter
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
-        LastFrame = new DrawStatistics(_drawCalls, _meshesDrawn, 0, _triangles);
     }
+
+    public void Dispose() => _meshes.Dispose();
 
     private static Rgba Tint(Rgba colour, Material? material) => material is null ? colour : colour * material.colour;
 
-    private void SetLighting(DirectionalLight? sun, Camera camera)
-    {
-        Vec3 direction = sun?.Direction ?? _defaultLightDirection;
-        Rgba colour = sun?.colour ?? new Rgba(1f, 0.97f, 0.9f);
-        float intensity = sun?.intensity ?? 1f;
-        Rgba sky = sun?.skyAmbient ?? new Rgba(0.55f, 0.62f, 0.75f);
-        Rgba ground = sun?.groundAmbient ?? new Rgba(0.3f, 0.27f, 0.25f);
-        Vector3 eye = LeftHanded.ToRaylib(camera.Transform.Position);
-        Vector3 fog = LeftHanded.ToVector(camera.backgroundColour);
-        _shaders.Lit.Set("lightDirection", LeftHanded.ToRaylib(direction));
-        _shaders.Lit.Set("lightColour", LeftHanded.ToVector(colour) * intensity);
-        _shaders.Lit.Set("skyAmbient", LeftHanded.ToVector(sky));
-        _shaders.Lit.Set("groundAmbient", LeftHanded.ToVector(ground));
-        SetView(_shaders.Lit, eye, fog, camera.fogDensity);
-        SetView(_shaders.Unlit, eye, fog, camera.fogDensity);
-    }
-
-    private static void SetView(ShaderProgram program, Vector3 eye, Vector3 fog, float fogDensity)
-    {
-        program.Set("viewPosition", eye);
-        program.Set("fogColour", fog);
-        program.Set("fogDensity", fogDensity);
-    }
-
-    private void DrawMesh(MeshRenderer renderer)
-    {
-        if (renderer.mesh is { } mesh)
-        {
-            DrawMesh(mesh, renderer.Transform, renderer.ActiveMaterial);
-        }
-    }
-
-    /// <summary>Draws a mesh lit, placed by a transform, with a material (none: white).</summary>
-    internal void DrawMesh(Rendering.Mesh mesh, Scenes.Transform transform, Material? material)
-    {
-        if (mesh.TriangleCount == 0)
-        {
-            return;
-        }
-
-        ShaderProgram program = _shaders.ForMesh(material);
-        program.SetFloats(material);
-        Color colour = LeftHanded.ToColor(material?.colour ?? Rgba.White);
-        Matrix4x4 model = LeftHanded.ForRaylib(LeftHanded.World(transform));
-        foreach (Raylib_cs.Mesh piece in _meshes.Get(mesh))
-        {
-            program.Draw(piece, colour, model);
-            _drawCalls++;
-            _triangles += piece.TriangleCount;
-        }
-
-        _meshesDrawn++;
-    }
+    /// <summary>Draws a mesh lit, placed by a transform, with a material (none: white), at once: for the editor's drawings.</summary>
+    internal void DrawMesh(Rendering.Mesh mesh, Scenes.Transform transform, Material? material) => _meshes.DrawNow(mesh, transform, material);
 
     private void DrawSprite(SpriteRenderer sprite, Camera camera)
     {

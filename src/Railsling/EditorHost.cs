@@ -62,9 +62,10 @@ internal sealed class EditorHost
     {
         window.SetTargetFrameRate(60);
         var app = new EditorApp(_document);
+        // What the status bar says also goes to the terminal, a record of the session.
+        _document.Said += _output.WriteLine;
         var timing = new FrameTiming(_options.FrameReport);
         PlaySession? play = null;
-        bool closeAsked = false;
         bool screenshotSaved = true;
         string title = "";
         for (int frame = 1; ; frame++)
@@ -72,9 +73,9 @@ internal sealed class EditorHost
             timing.Begin();
             ScreenSize screen = window.Size;
             float deltaTime = frame == 1 || window.FrameTime <= 0f ? 1f / 60f : window.FrameTime;
-            if (window.CloseRequested && !closeAsked)
+            // The window reports each press of its close button for one frame, so every press asks again.
+            if (window.CloseRequested)
             {
-                closeAsked = true;
                 app.RequestClose();
             }
 

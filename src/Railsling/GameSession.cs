@@ -79,7 +79,7 @@ internal sealed class GameSession : IDisposable
         IReadOnlyList<ISceneSource> scenes;
         try
         {
-            scenes = content is null ? [DemoScene.Source] : GameContent.Open(content).SceneList(GameContent.SceneNames);
+            scenes = content is null ? [DemoScene.Source] : GameScenes(GameContent.Open(content), options.LevelFile);
         }
         catch (Exception exception) when (exception is ContentException or IOException or UnauthorizedAccessException)
         {
@@ -123,7 +123,8 @@ internal sealed class GameSession : IDisposable
             engine.Scenes.LoadSceneNow(0);
             IInputSource? input = options.Autoplay ? new AutoPlayer(engine, hostInput) : hostInput;
             ReplayingInputSource? playback = replay is null ? null : new ReplayingInputSource(replay.Tape, hostInput);
-            ReplayRecorder? recorder = replay is null && !options.Demo ? new ReplayRecorder(engine, input, start, new ReplayShelf(replays ?? folder)) : null;
+            // A replay names a level of the campaign; a level file's run has none to name.
+            ReplayRecorder? recorder = replay is null && !options.Demo && options.LevelFile is null ? new ReplayRecorder(engine, input, start, new ReplayShelf(replays ?? folder)) : null;
             engine.Input.Source = playback ?? recorder?.Source ?? input;
             session = new GameSession(folder, folderLock, engine, audio!, recorder, playback);
             return true;
@@ -139,6 +140,13 @@ internal sealed class GameSession : IDisposable
 
         folderLock?.Dispose();
         return false;
+    }
+
+    /// <summary>The game's scene list, with a level file played in place of the campaign's levels when one is given.</summary>
+    private static IReadOnlyList<ISceneSource> GameScenes(ContentLibrary library, string? levelFile)
+    {
+        IReadOnlyList<ISceneSource> scenes = library.SceneList(GameContent.SceneNames);
+        return levelFile is null ? scenes : [new LevelFileScene(scenes[0], library, levelFile), .. scenes.Skip(1)];
     }
 
     /// <summary>Writes the log's first line for this run, naming the window's GL renderer, or none without a window.</summary>

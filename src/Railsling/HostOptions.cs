@@ -22,6 +22,7 @@ namespace Railsling;
 /// <param name="FramesPerSecond">For measuring: the window's frame rate in place of the game's, without vertical sync (0 for as fast as it can draw), each frame advancing the game 1/60 s.</param>
 /// <param name="Replay">Play this replay file back instead of a game.</param>
 /// <param name="AudioOut">Where to write the run's sound as a WAV file at exit.</param>
+/// <param name="LevelFile">Play this level file in place of every level of the campaign.</param>
 internal sealed record HostOptions(
     bool Headless = false,
     int? Frames = null,
@@ -39,6 +40,7 @@ internal sealed record HostOptions(
     bool Verbose = false,
     int? FramesPerSecond = null,
     string? Replay = null,
+    string? LevelFile = null,
     string? AudioOut = null,
     bool WindowGiven = false)
 {

@@ -44,6 +44,7 @@ internal static class PlayCommand
             CustomParser = ParseLevels,
         };
 
+        Option<string?> levelFile = Symbols.Path("--level-file", "Play this level file in place of every level of the campaign, each at its own speed: for measuring (no replay is kept).");
         Option<string?> replay = Symbols.Path("--replay", "Play a replay file back (the data folder's replays/ keeps the last 50) and print its level's line; exit code 0 only when it ends as recorded.");
         root.Validators.Add(result =>
         {
@@ -59,7 +60,7 @@ internal static class PlayCommand
 
             if (result.GetResult(replay) is not null)
             {
-                string[] others = new Option[] { autoplay, levels, level, seed, frames, dataDir, demo }
+                string[] others = new Option[] { autoplay, levels, level, seed, frames, dataDir, demo, levelFile }
                     .Where(option => result.GetResult(option) is not null).Select(option => option.Name).ToArray();
                 if (others.Length > 0)
                 {
@@ -99,6 +100,7 @@ internal static class PlayCommand
         root.Options.Add(verbose);
         root.Options.Add(fps);
         root.Options.Add(replay);
+        root.Options.Add(levelFile);
         root.Options.Add(audioOut);
         root.SetAction(result =>
         {
@@ -120,6 +122,7 @@ internal static class PlayCommand
                 result.GetValue(verbose),
                 result.GetValue(fps),
                 result.GetValue(replay),
+                result.GetValue(levelFile),
                 result.GetValue(audioOut),
                 result.GetValue(window) is not null);
             TextWriter output = result.InvocationConfiguration.Output;

@@ -30,6 +30,18 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
         return running.Finish(timeout ?? _timeout);
     }
 
+    /// <summary>
+    /// Runs a bash script under a virtual display of its own, for driving the window from outside (xdotool):
+    /// <c>"$@"</c> in it is the program's command with the given arguments. The exit code is the script's.
+    /// </summary>
+    public static ProgramRun StartScript(string script, IEnumerable<string> arguments)
+    {
+        using VirtualDisplay display = VirtualDisplay.Start();
+        using RunningProgram running = Begin(["-c", script, "bash", "dotnet", ProgramPath, .. arguments],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name }, executable: "bash");
+        return running.Finish(_timeout);
+    }
+
     /// <summary>Starts the program (or another executable) and returns while it runs.</summary>
     /// <param name="arguments">Its arguments.</param>
     /// <param name="environment">Variables to set, or to remove where the value is null.</param>

@@ -18,6 +18,7 @@ public sealed class EditorDocument
     private readonly AuthoringSession _session;
     private readonly EditHistory _history;
     private bool _unsettled;
+    private string _status = "";
 
     private EditorDocument(AuthoringSession session)
     {
@@ -58,8 +59,22 @@ public sealed class EditorDocument
     /// <summary>The edits, for undo and redo.</summary>
     internal EditHistory History => _history;
 
-    /// <summary>The last thing the document has to say: a failed edit's reason, a save, or empty.</summary>
-    public string Status { get; private set; } = "";
+    /// <summary>The last thing the document has to say: a failed edit's reason, a save, a selection, or empty.</summary>
+    public string Status
+    {
+        get => _status;
+        private set
+        {
+            _status = value;
+            if (value.Length > 0)
+            {
+                Said?.Invoke(value);
+            }
+        }
+    }
+
+    /// <summary>Raised with each thing the document says, also when it says the same again.</summary>
+    public event Action<string>? Said;
 
     /// <summary>The authoring session under the document.</summary>
     internal AuthoringSession Session => _session;
@@ -81,7 +96,15 @@ public sealed class EditorDocument
     }
 
     /// <summary>Selects an object of the document, or nothing.</summary>
-    public void Select(GameObject? target) => Selected = target is { IsDestroyed: false } ? target : null;
+    public void Select(GameObject? target)
+    {
+        GameObject? selected = target is { IsDestroyed: false } ? target : null;
+        if (selected != Selected)
+        {
+            Selected = selected;
+            Status = selected is null ? "Nothing selected" : "Selected " + PathOf(selected);
+        }
+    }
 
     /// <summary>The path of an object from the roots, as references in the file write it, or none.</summary>
     public string? PathOf(GameObject target) => target.IsDestroyed ? null : ObjectPaths.PathOf(target, Roots, out _);

@@ -5,7 +5,7 @@ using KelvoGames.Rotation;
 /// the slingshot turns out of a horizontal dead zone, and rises and falls with the pull ratio only when that leaves
 /// a vertical dead zone. Position is smoothed per axis; the camera always looks at the aim point.
 /// </summary>
-public sealed class CameraFollower : Singleton<CameraFollower>, IEditorDrawing
+public sealed class CameraFollower : Singleton<CameraFollower>, ICartCamera, IEditorDrawing
 {
     private const float SmoothTime = 0.05f;
     private const float DeadZoneCatchUp = 0.3f;

@@ -3,7 +3,7 @@
 /// the cart breaking (the game manager's failure). It feeds a <see cref="ShakeableTransform"/>, which sits on the
 /// camera's own object under the follower.
 /// </summary>
-public sealed class ImpactShake : Behaviour
+public sealed class ImpactShake : Behaviour, IBlastShake
 {
     [Serialized]
     private ShakeableTransform _shake = null!;
@@ -24,7 +24,7 @@ public sealed class ImpactShake : Behaviour
     [Serialized]
     private float _breakStress = 0.8f;
 
-    private GameManager? _game;
+    private IPlayState? _game;
 
     /// <summary>A crate exploded at a world position: the nearer the camera, the harder the shake.</summary>
     public void ShakeForBlastAt(Vec3 position)
@@ -40,7 +40,7 @@ public sealed class ImpactShake : Behaviour
     /// <inheritdoc />
     protected override void OnStart()
     {
-        _game = GameManager.Instance;
+        _game = GameObject.FindFirstObjectOfType<IPlayState>();
         if (_game is not null)
         {
             _game.LevelFailEvent += OnCartBroken;

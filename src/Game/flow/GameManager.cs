@@ -3,7 +3,7 @@
 /// first touch to start the level, turns the level manager's outcomes into HUD changes, and raises the level
 /// events that the cart and the analytics relay listen to.
 /// </summary>
-public sealed class GameManager : Singleton<GameManager>
+public sealed class GameManager : Singleton<GameManager>, IPlayState
 {
     private UIController _uiController = null!;
     private LevelManager _levelManager = null!;

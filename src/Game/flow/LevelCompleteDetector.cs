@@ -5,7 +5,7 @@ using System.Collections;
 /// passes reports on only while a level is played, switches pointer input off when a level ends, and prepares a
 /// freshly loaded level, switching input on five frames later.
 /// </summary>
-public sealed class LevelCompleteDetector : Singleton<LevelCompleteDetector>
+public sealed class LevelCompleteDetector : Singleton<LevelCompleteDetector>, ILevelReports
 {
     [Serialized]
     private GameManager _gameManager = null!;

@@ -13,6 +13,14 @@ public sealed class LevelDataProvider : Behaviour
 
     private int _previousRandomIndex;
 
+    /// <summary>Plays one level for every index, each at its own entry's speed (a level chosen for one run).</summary>
+    public void PlayEverywhere(LazyTemplate<LevelEnvironment> level)
+    {
+        var levels = new ReorderableLevelData();
+        levels.levels.AddRange(_levelData.levels.Select(entry => new LevelData { speed = entry.speed, levelTemplate = level }));
+        _levelData = levels;
+    }
+
     /// <summary>The record for a level index.</summary>
     public LevelData GetLevelData(int index)
     {

@@ -66,7 +66,7 @@ public sealed class AimRenderer : Behaviour
 
         // A level can end with the finger still down, and input switched off then raises no release: the aim goes
         // with the level, not with the next release.
-        if (GameManager.Instance is { } game)
+        if (GameObject.FindFirstObjectOfType<IPlayState>() is { } game)
         {
             game.LevelStartEvent += _ => _levelOver = false;
             game.LevelCompletedEvent += _ => OnLevelOver();

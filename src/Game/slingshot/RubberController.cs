@@ -68,7 +68,7 @@ public sealed class RubberController : Behaviour
         _inputController.MouseTapEvent += OnTap;
         _inputController.MouseMoveEvent += OnMoved;
         _inputController.MouseReleaseEvent += OnRelease;
-        if (GameManager.Instance is { } game)
+        if (GameObject.FindFirstObjectOfType<IPlayState>() is { } game)
         {
             // The loaded stone goes with the level even while the finger stays down (no release follows then).
             game.LevelCompletedEvent += _ => _dummyBullet.SetActive(false);

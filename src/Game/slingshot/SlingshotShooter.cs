@@ -23,7 +23,7 @@ public sealed class SlingshotShooter : Behaviour
     private float _impulseFactor;
 
     private readonly WaitForSeconds _autoShootDelay = new(AutoShootDelaySeconds);
-    private GameManager _gameManager = null!;
+    private IPlayState _gameManager = null!;
     private BulletManager _bulletManager = null!;
     private bool _canShoot = true;
     private bool _setFever;
@@ -59,7 +59,7 @@ public sealed class SlingshotShooter : Behaviour
     protected override void OnCreate()
     {
         _slingshotRotator.ReleaseSpringEvent += OnReleaseSpring;
-        _gameManager = GameManager.Instance!;
+        _gameManager = GameObject.FindFirstObjectOfType<IPlayState>()!;
         _bulletManager = BulletManager.Instance!;
     }
 

@@ -20,7 +20,7 @@ public sealed class SlingshotSounds : Behaviour
     [Serialized]
     private SlingshotShooter _shooter = null!;
 
-    private GameManager? _gameManager;
+    private IPlayState? _gameManager;
     private BulletManager? _bulletManager;
     private bool _held;
     private float _lastRatio;
@@ -31,7 +31,7 @@ public sealed class SlingshotSounds : Behaviour
     /// <inheritdoc />
     protected override void OnStart()
     {
-        _gameManager = GameManager.Instance;
+        _gameManager = GameObject.FindFirstObjectOfType<IPlayState>();
         _bulletManager = BulletManager.Instance;
         _inputController.MouseTapEvent += OnTap;
         _inputController.MouseReleaseEvent += OnRelease;

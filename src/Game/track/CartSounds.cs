@@ -19,7 +19,7 @@ public sealed class CartSounds : Behaviour
     [Serialized]
     private float _rollingVolume = 0.7f;
 
-    private GameManager? _gameManager;
+    private IPlayState? _gameManager;
     private SoundLoop _rolling;
     private float _heardSpeed;
 
@@ -30,7 +30,7 @@ public sealed class CartSounds : Behaviour
     protected override void OnStart()
     {
         _rolling = Sound.StartLoop(GameSounds.CartRolling);
-        _gameManager = GameManager.Instance;
+        _gameManager = GameObject.FindFirstObjectOfType<IPlayState>();
         if (_gameManager is not null)
         {
             _gameManager.LevelFailEvent += OnCartBroken;

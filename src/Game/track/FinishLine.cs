@@ -4,10 +4,10 @@ public sealed class FinishLine : Behaviour
     [Serialized]
     private Collider _collider = null!;
 
-    private LevelCompleteDetector _levelCompleteDetector = null!;
+    private ILevelReports _levelCompleteDetector = null!;
 
     /// <inheritdoc />
-    protected override void OnStart() => _levelCompleteDetector = LevelCompleteDetector.Instance!;
+    protected override void OnStart() => _levelCompleteDetector = GameObject.FindFirstObjectOfType<ILevelReports>()!;
 
     /// <inheritdoc />
     protected override void OnTriggerEnter(Collider other)

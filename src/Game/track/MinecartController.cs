@@ -19,9 +19,9 @@ public sealed class MinecartController : Singleton<MinecartController>
     [Serialized]
     private Rigidbody _rigidbody = null!;
 
-    private GameManager _gameManager = null!;
-    private CameraFollower _cameraFollower = null!;
-    private LevelCompleteDetector _levelCompleteDetector = null!;
+    private IPlayState _gameManager = null!;
+    private ICartCamera _cameraFollower = null!;
+    private ILevelReports _levelCompleteDetector = null!;
 
     /// <summary>The cart's fraction along the track, 0 at the start and 1 at the end.</summary>
     public double GetPercent => _splineFollower.Percent;
@@ -67,9 +67,9 @@ public sealed class MinecartController : Singleton<MinecartController>
         // At creation, which runs for the whole scene before any start step and also for a cart that starts
         // disabled: the first level, loaded by the game manager's start step, already reaches the managers through
         // this cart, and the level start reaches a cart that waits switched off.
-        _gameManager = GameManager.Instance!;
-        _cameraFollower = CameraFollower.Instance!;
-        _levelCompleteDetector = LevelCompleteDetector.Instance!;
+        _gameManager = GameObject.FindFirstObjectOfType<IPlayState>()!;
+        _cameraFollower = GameObject.FindFirstObjectOfType<ICartCamera>()!;
+        _levelCompleteDetector = GameObject.FindFirstObjectOfType<ILevelReports>()!;
         _gameManager.LevelStartEvent += OnLevelStart;
     }
 

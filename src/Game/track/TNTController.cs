@@ -26,7 +26,7 @@ public sealed class TNTController : Behaviour
         _sensor.Enabled = true;
         _explosionParticle.PlayDetached(ExplosionSeconds);
         GameObject.Destroy(GameObject, RemovalDelaySeconds);
-        GameObject.FindFirstObjectOfType<ImpactShake>()?.ShakeForBlastAt(Transform.Position);
+        GameObject.FindFirstObjectOfType<IBlastShake>()?.ShakeForBlastAt(Transform.Position);
         WorldSound.PlayAt(GameSounds.CrateBlast, Transform.Position);
     }
 }

@@ -41,6 +41,34 @@ public sealed class Mesh
     /// <summary>Grows every time the data is replaced, so that a renderer knows when to upload again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Versions of the same shape with fewer triangles, coarsest last: where the mesh covers few pixels a renderer
+    /// may draw one whose deviation stays under a fraction of a pixel, and nobody sees the difference.
+    /// </summary>
+    public IReadOnlyList<SimplerMesh> Simpler { get; private set; } = [];
+
+    /// <summary>
+    /// The simplest version (this mesh when none will do) whose deviation, at a scale of pixels per local unit, stays
+    /// within a number of pixels.
+    /// </summary>
+    public Mesh SimplestWithin(float pixelsPerLocalUnit, float maxDeviationPixels)
+    {
+        Mesh chosen = this;
+        for (int i = 0; i < Simpler.Count && Simpler[i].Deviation * pixelsPerLocalUnit <= maxDeviationPixels; i++)
+        {
+            chosen = Simpler[i].Mesh;
+        }
+
+        return chosen;
+    }
+
+    /// <summary>Gives the mesh its simpler versions, coarsest last.</summary>
+    public Mesh WithSimpler(params SimplerMesh[] simpler)
+    {
+        Simpler = simpler;
+        return this;
+    }
+
     /// <summary>Replaces the geometry.</summary>
     /// <exception cref="ArgumentException">The arrays differ in length, or an index is out of range or the index count is not a multiple of 3.</exception>
     public void SetData(Vec3[] vertices, Vec3[] normals, Vec2[] uvs, int[] indices)

@@ -16,10 +16,10 @@ public static class ProceduralMeshes
     private static readonly Dictionary<string, Func<Mesh>> _generators = new()
     {
         ["box"] = () => Box("box", new Vec3(1f, 1f, 1f)),
-        ["sphere"] = () => Sphere("sphere", 0.5f, Segments, Rings),
-        ["cylinder"] = () => Cylinder("cylinder", 0.5f, 1f, Segments),
-        ["cone"] = () => Cone("cone", 0.5f, 1f, Segments),
-        ["capsule"] = () => Capsule("capsule", 0.5f, 2f, Segments, Rings),
+        ["sphere"] = () => Sphere("sphere", 0.5f, Segments, Rings).WithSimpler(Coarser(n => Sphere("sphere", 0.5f, n, n / 2), 0.5f, both: true)),
+        ["cylinder"] = () => Cylinder("cylinder", 0.5f, 1f, Segments).WithSimpler(Coarser(n => Cylinder("cylinder", 0.5f, 1f, n), 0.5f, both: false)),
+        ["cone"] = () => Cone("cone", 0.5f, 1f, Segments).WithSimpler(Coarser(n => Cone("cone", 0.5f, 1f, n), 0.5f, both: false)),
+        ["capsule"] = () => Capsule("capsule", 0.5f, 2f, Segments, Rings).WithSimpler(Coarser(n => Capsule("capsule", 0.5f, 2f, n, n / 2), 0.5f, both: true)),
         ["plane"] = () => Plane("plane", 1f, 1f),
         ["quad"] = () => Quad("quad"),
     };
@@ -55,6 +55,22 @@ public static class ProceduralMeshes
 
         mesh = _shared.GetOrAdd(name, _ => generate());
         return true;
+    }
+
+    /// <summary>
+    /// The simpler versions of a round mesh of a radius, coarsest last: three quarters, half, three eighths and a
+    /// quarter of the segments (and rings). A circle of n segments strays from the true one by r(1 - cos(pi / n));
+    /// where the rings go down as well (spheres), a face's middle strays by about r(1 - cos²(pi / n)).
+    /// </summary>
+    private static SimplerMesh[] Coarser(Func<int, Mesh> make, float radius, bool both)
+    {
+        return [Version(Segments * 3 / 4), Version(Segments / 2), Version(Segments * 3 / 8), Version(Segments / 4)];
+
+        SimplerMesh Version(int segments)
+        {
+            float cos = MathF.Cos(MathF.PI / segments);
+            return new SimplerMesh(make(segments), radius * (1f - (both ? cos * cos : cos)));
+        }
     }
 
     /// <summary>A box of a size, centred on the origin, with flat faces.</summary>

@@ -136,9 +136,9 @@ public sealed class Transform : Component
 
     /// <summary>
     /// Grows whenever the world pose may have changed: a change of this transform's local pose or parent, or of an
-    /// ancestor's. Lets the physics world skip transforms nobody moved without reading their pose.
+    /// ancestor's. Lets the physics world and the renderer skip transforms nobody moved without reading their pose.
     /// </summary>
-    internal long PoseStamp
+    public long PoseStamp
     {
         get
         {

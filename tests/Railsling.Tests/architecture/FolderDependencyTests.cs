@@ -4,19 +4,41 @@ namespace Railsling.Tests.Architecture;
 
 public sealed class FolderDependencyTests
 {
-    // The game's play folders still call each other (the cart reports to the level detector, which resets the cart,
-    // the slingshot and the camera). No other folder may join that circle, and no new circle may form; when one of
-    // these folders stops using the others, shrink the list.
-    private static readonly string[] _knownCircle = ["Game/camera", "Game/flow", "Game/slingshot", "Game/track"];
-
     [Fact]
-    public void No_folder_of_Game_or_Toolkit_joins_a_circle_of_folders_that_use_each_other()
+    public void No_folder_of_Game_or_Toolkit_uses_a_folder_that_uses_it()
     {
         FolderGraph graph = FolderGraph.Read(RepositoryRoot(), ["Game", "Toolkit"]);
 
-        IReadOnlyList<IReadOnlyList<string>> cycles = graph.Cycles();
+        Assert.True(graph.Cycles().Count == 0, graph.ToMarkdown(withNames: true));
+    }
 
-        Assert.True(cycles.Count <= 1 && cycles.All(cycle => cycle.SequenceEqual(_knownCircle)), graph.ToMarkdown(withNames: true));
+    // The check above passes on any tree in which no circle is found, so the reading itself must see one where it is.
+    [Fact]
+    public void A_circle_is_found_through_type_names_and_not_through_comments_or_strings()
+    {
+        string root = Directory.CreateTempSubdirectory("railsling-folders-").FullName;
+        try
+        {
+            Source(root, "Game/cart/Cart.cs", "public sealed class Cart { private Camera? _camera; }");
+            Source(root, "Game/camera/Camera.cs", "public sealed class Camera { public void Follow(Cart cart) { } }");
+            Source(root, "Game/flow/Flow.cs", "// Cart\npublic sealed class Flow { private string _name = \"Camera\"; }");
+
+            FolderGraph graph = FolderGraph.Read(root, ["Game"]);
+
+            Assert.Equal([["Game/camera", "Game/cart"]], graph.Cycles());
+            Assert.Empty(graph.Uses["Game/flow"]);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private static void Source(string root, string path, string code)
+    {
+        string file = Path.Combine(root, "src", path);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, code);
     }
 
     private static string RepositoryRoot()

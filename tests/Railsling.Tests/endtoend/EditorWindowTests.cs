@@ -13,6 +13,7 @@ namespace Railsling.Tests.EndToEnd;
 /// the last frame show the result. Where the obstacle appears is worked out on the same document headless, with the
 /// same camera.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class EditorWindowTests : IDisposable
 {
     private const int Width = 1200;
@@ -23,8 +24,10 @@ public sealed class EditorWindowTests : IDisposable
     private const int MassX = Width - 130;
     private const int MassY = 446;
     private const int LabelX = Width - 370;
-    // Where the value's text starts in its field: chosen for typing over, it is highlighted there.
-    private const int ValueTextX = Width - 220;
+
+    // A point of the view away from the crate and the inspector, where the pointer rests between steps.
+    private const int AsideX = 650;
+    private const int AsideY = 600;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("railsling-editor-window-").FullName;
 
@@ -37,32 +40,50 @@ public sealed class EditorWindowTests : IDisposable
         string level = Path.Combine(content, "levels", "level_01.json");
         string shot = Path.Combine(_folder, "editor.png");
         string undone = Path.Combine(_folder, "undone.json");
+        string said = Path.Combine(_folder, "said.txt");
         (int crateX, int crateY) = CrateOnScreen(content, level);
 
-        // The title names the file once the editor takes the pointer and marks unsaved changes with "*". Each step
-        // waits for what the one before it did to show, in the view, the title or the file; Ctrl is held down until
-        // what it was struck for shows, as a hand holds it.
-        string savedTitle = $"{Path.GetRelativePath(content, level)} - Railsling editor";
-        string unsavedTitle = $"{Path.GetRelativePath(content, level)} * - Railsling editor";
-        string massSaved = "\"_mass\": 2.5";
-        using DrivenWindow editor = DrivenWindow.Start("Railsling editor", ["edit", level, "--window", $"{Width}x{Height}", "--frames", "3600", "--screenshot", shot]);
-        editor.WaitUntil("the file's name in the title", () => editor.Title == savedTitle);
-        editor.Xdotool("mousemove", "--window", editor.Id, $"{crateX}", $"{crateY}", "click", "1");
-        editor.WaitUntil("the crate's mass in the inspector", () => CountAround(editor.Screen(), LabelX, MassY, 14, IsLabelText) > 20);
-        editor.Xdotool("mousemove", "--window", editor.Id, $"{MassX}", $"{MassY}", "keydown", "ctrl", "click", "1");
-        editor.WaitUntil("the mass selected for typing", () => CountAround(editor.Screen(), ValueTextX, MassY, 8, IsTextSelection) > 100);
-        editor.Xdotool("keyup", "ctrl", "type", "--delay", "60", "2.5");
-        editor.Xdotool("key", "Return");
-        editor.WaitUntil("the changed mass marked unsaved in the title", () => editor.Title == unsavedTitle);
-        editor.Xdotool("mousemove", "--window", editor.Id, "650", "600");
-        Chord(editor, "s", "the mass saved", () => DrivenWindow.FileHolds(level, massSaved) && editor.Title == savedTitle);
-        Chord(editor, "z", "the undone change marked unsaved", () => editor.Title == unsavedTitle);
-        Chord(editor, "s", "the undone mass saved", () => !DrivenWindow.FileHolds(level, massSaved) && editor.Title == savedTitle);
-        File.Copy(level, undone);
-        Chord(editor, "y", "the redone change marked unsaved", () => editor.Title == unsavedTitle);
-        Chord(editor, "s", "the redone mass saved", () => DrivenWindow.FileHolds(level, massSaved) && editor.Title == savedTitle);
-        editor.Xdotool("keydown", "ctrl", "key", "q");
-        ProgramRun run = editor.Finish();
+        // Each step waits for what it did to show, in the window's title (the file's name, "*" while unsaved), in the
+        // lines the editor prints (what its status bar says) or in the file, rather than guessing with pauses. Text
+        // typed before its field has opened is lost in part or whole, so an edit is struck again, with longer
+        // pauses, until the saved file shows what it should: each attempt types the whole value, and an undo or redo
+        // too many is harmless at either end of the history. Buttons and modifiers are held a moment, as a hand holds them.
+        string script = $$"""
+            "$@" > "{{said}}" & editor=$!
+            fail() { echo "gave up waiting for $1; the title: $(xdotool getwindowname "$window" 2>&1); the editor said: $(tail -3 "{{said}}")" >&2; kill $editor; exit 1; }
+            within() { local end=$((SECONDS + $1)); shift; until "$@"; do [ $SECONDS -lt $end ] || return 1; sleep 0.05; done; }
+            await() { within 60 "$@" || fail "$*"; }
+            attempt() { local action=$1; shift; for pause in 0.1 0.3 0.6 1 2; do $action $pause; within 20 "$@" && return; done; fail "$*"; }
+            titled() { xdotool search --name "$1" >/dev/null 2>&1; }
+            clean() { titled "level_01.json - "; }
+            dirty() { titled "level_01.json \\* - "; }
+            said() { grep -qx "$1" "{{said}}"; }
+            saved_with() { grep -q "$1" "{{level}}" && clean; }
+            saved_without() { ! grep -q "$1" "{{level}}" && clean; }
+            gone() { ! kill -0 $editor 2>/dev/null; }
+            chord() { xdotool keydown ctrl sleep 0.1 key "$1" sleep 0.1 keyup ctrl; }
+            save_when_dirty() { within 10 dirty && chord s; }
+            type_mass() {
+              xdotool mousemove --window "$window" {{MassX}} {{MassY}} sleep $1 keydown ctrl sleep 0.1 mousedown 1 sleep 0.1 mouseup 1 sleep 0.1 keyup ctrl
+              xdotool sleep $1 type --delay 40 "2.5"
+              xdotool sleep $1 key Return sleep $1 mousemove --window "$window" {{AsideX}} {{AsideY}}
+              save_when_dirty
+            }
+            undo() { chord z; save_when_dirty; }
+            redo() { chord y; save_when_dirty; }
+            within 90 clean || fail "the editor's title"
+            window=$(xdotool search --name "Railsling editor" | head -1)
+            xdotool mousemove --window "$window" {{crateX}} {{crateY}} sleep 0.1 mousedown 1 sleep 0.1 mouseup 1
+            await said "Selected Level/Props/Crate1"
+            attempt type_mass saved_with '"_mass": 2.5'
+            attempt undo saved_without '"_mass"'
+            cp "{{level}}" "{{undone}}"
+            attempt redo saved_with '"_mass": 2.5'
+            chord q
+            await gone
+            wait $editor
+            """;
+        ProgramRun run = ProgramRun.StartScript(script, ["edit", level, "--window", $"{Width}x{Height}", "--frames", "3600", "--screenshot", shot]);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
         string saved = File.ReadAllText(level);
@@ -77,14 +98,6 @@ public sealed class EditorWindowTests : IDisposable
         Assert.True(selection > 20, $"the crate at ({crateX}, {crateY}) should be boxed in the selection's orange: {selection} pixels");
         int overridden = CountAround(image, LabelX, MassY, 14, IsOverrideBlue);
         Assert.True(overridden > 15, $"the mass label should be marked as differing from the template: {overridden} pixels");
-    }
-
-    /// <summary>Holds Ctrl down, strikes a key, and lets Ctrl go once what the two do shows.</summary>
-    private static void Chord(DrivenWindow editor, string key, string what, Func<bool> done)
-    {
-        editor.Xdotool("keydown", "ctrl", "key", key);
-        editor.WaitUntil(what, done);
-        editor.Xdotool("keyup", "ctrl");
     }
 
     private string CopyContent()
@@ -125,12 +138,6 @@ public sealed class EditorWindowTests : IDisposable
 
         return count;
     }
-
-    // The panels' light grey writing, on their dark grey.
-    private static bool IsLabelText((int R, int G, int B) c) => c.R > 180 && c.G > 180 && c.B > 180;
-
-    // The highlight over a field's text chosen for typing over (about 56, 87, 129).
-    private static bool IsTextSelection((int R, int G, int B) c) => c.B > 100 && c.B - c.R > 50;
 
     private static bool IsSelectionOrange((int R, int G, int B) c) => c.R > 200 && c.G is > 110 and < 190 && c.B < 90;
 
