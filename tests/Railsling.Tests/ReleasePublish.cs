@@ -7,9 +7,11 @@ namespace Railsling.Tests;
 /// <summary>
 /// The linux-x64 release publish of the program these tests were built with, kept in the test project's intermediate
 /// folder and published again only when what shapes it changes: the program's own assemblies as built beside the
-/// tests (the same sources and content give the same bytes), its package list, and the build files. The publish runs
-/// at the lowest priority, compiler included, so that the tests running beside it keep their pace. It skips the
-/// ahead-of-time compilation, which changes how fast the program starts, not what it holds, and would double its time.
+/// tests (the same sources and content give the same bytes), its package list, and the build files. The publish
+/// leaves out what changes how it is made but not what it makes (the same bytes come out), which would take four
+/// times as long: the analyzers and documentation files, which the build has already run and written, and a compiler
+/// of its own (it asks the compiler server the build left running). It skips the ahead-of-time compilation, which
+/// changes how fast the program starts, not what it holds, and would double its time.
 /// </summary>
 internal static class ReleasePublish
 {
@@ -17,7 +19,8 @@ internal static class ReleasePublish
 
     /// <summary>The published executable, publishing it first when no publish of these inputs is kept.</summary>
     /// <param name="checkout">The checkout the tests were built from.</param>
-    public static string Executable(string checkout)
+    /// <param name="temporaryFolder">The temporary folder the build before the tests ran with (null: the system's), where its compiler server listens.</param>
+    public static string Executable(string checkout, string? temporaryFolder)
     {
         string store = Store();
         string kept = Path.Combine(store, Fingerprint(checkout));
@@ -32,9 +35,9 @@ internal static class ReleasePublish
         try
         {
             ProgramRun published = ProgramRun.Start(
-                ["-n", "19", "dotnet", "publish", Path.Combine(checkout, "src", "Railsling"), "-c", "Release", "-r", "linux-x64", "-o", fresh,
-                    "-p:PublishReadyToRun=false", "-p:UseSharedCompilation=false", "-nologo", "-v", "quiet", "-nodeReuse:false"],
-                underVirtualDisplay: false, executable: "nice", timeout: TimeSpan.FromMinutes(10));
+                ["publish", Path.Combine(checkout, "src", "Railsling"), "-c", "Release", "-r", "linux-x64", "-o", fresh, "-p:PublishReadyToRun=false",
+                    "-p:RunAnalyzers=false", "-p:EnforceCodeStyleInBuild=false", "-p:GenerateDocumentationFile=false", "-nologo", "-v", "quiet", "-nodeReuse:false"],
+                underVirtualDisplay: false, new Dictionary<string, string?> { ["TMPDIR"] = temporaryFolder }, executable: "dotnet", timeout: TimeSpan.FromMinutes(10));
             Assert.True(published.ExitCode == 0, published.Output + published.Error);
             Assert.Equal([ExecutableName], Directory.GetFiles(fresh).Select(Path.GetFileName));
             foreach (string older in Directory.GetDirectories(store))

@@ -4,7 +4,7 @@ namespace Railsling.Tests;
 /// The release as a player gets it: the linux-x64 publish, copied alone into an empty folder outside the checkout,
 /// says its version, wins level 1 headless and draws its first frames in a window, from its built-in content.
 /// </summary>
-public sealed class ReleaseTests : IDisposable
+public sealed class ReleaseTests(UserDataGuard run) : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("railsling-release-").FullName;
 
@@ -16,7 +16,7 @@ public sealed class ReleaseTests : IDisposable
         string game = Path.Combine(_folder, "game");
         Directory.CreateDirectory(game);
         string executable = Path.Combine(game, "Railsling");
-        File.Copy(ReleasePublish.Executable(Checkout()), executable); // keeps the executable bit
+        File.Copy(ReleasePublish.Executable(Checkout(), run.OutsideTemporaryFolder), executable); // keeps the executable bit
 
         ProgramRun version = Play(executable, game, "--version");
         Assert.Matches(@"^Railsling 1\.0\.0-dev( \(commit [0-9a-f]{7}\))?\n$", version.Output);

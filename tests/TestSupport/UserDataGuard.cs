@@ -33,6 +33,12 @@ public sealed class UserDataGuard : IDisposable
     /// <summary>Where the game's data folder lies while the run lasts when none is named.</summary>
     public string DefaultDataFolder { get; }
 
+    /// <summary>
+    /// The temporary folder outside the run (null: the system's), for a build tool: the compiler server that the
+    /// build before the run started listens there, and one started inside the run would outlive the run's folder.
+    /// </summary>
+    public string? OutsideTemporaryFolder => _original["TMPDIR"];
+
     public void Dispose()
     {
         string temporary = Path.GetTempPath();

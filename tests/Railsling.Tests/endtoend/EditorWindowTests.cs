@@ -13,7 +13,6 @@ namespace Railsling.Tests.EndToEnd;
 /// the last frame show the result. Where the obstacle appears is worked out on the same document headless, with the
 /// same camera.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class EditorWindowTests : IDisposable
 {
     private const int Width = 1200;
