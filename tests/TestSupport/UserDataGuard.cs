@@ -5,8 +5,9 @@ namespace Railsling.TestSupport;
 /// <summary>
 /// Keeps a test run, and every program it starts, away from the user's own files: the temporary, data and settings
 /// folders point into a folder of the run's own until it ends, so that the game's default data folder lies inside
-/// it too. At the end the run fails if anything used that default folder (a test must name a data folder of its own)
-/// or left a "railsling-" folder behind in the temporary folder; then the run's folder is removed.
+/// it too. At the end the run fails if anything used that default folder or made a "Railsling" folder among the
+/// settings (a test must name a data folder of its own), or left a "railsling-" folder behind in the temporary
+/// folder; then the run's folder is removed.
 /// </summary>
 /// <remarks>Each test assembly makes it its assembly fixture; the variables hold for the whole process.</remarks>
 public sealed class UserDataGuard : IDisposable
@@ -15,6 +16,9 @@ public sealed class UserDataGuard : IDisposable
 
     private readonly Dictionary<string, string?> _original = new();
     private readonly string _root;
+
+    // The game's folders where no data folder is named: its data and a settings folder beside the user's others.
+    private readonly string[] _defaultFolders;
 
     public UserDataGuard()
     {
@@ -28,6 +32,7 @@ public sealed class UserDataGuard : IDisposable
         }
 
         DefaultDataFolder = DataFolder.DefaultPath;
+        _defaultFolders = [DefaultDataFolder, Path.Combine(Environment.GetEnvironmentVariable("XDG_CONFIG_HOME")!, "Railsling")];
     }
 
     /// <summary>Where the game's data folder lies while the run lasts when none is named.</summary>
@@ -43,15 +48,15 @@ public sealed class UserDataGuard : IDisposable
     {
         string temporary = Path.GetTempPath();
         var faults = new List<string>();
-        if (Directory.Exists(DefaultDataFolder))
+        foreach (string folder in _defaultFolders.Where(Directory.Exists))
         {
-            faults.Add($"the default data folder was used; name a data folder of the test's own: {string.Join(", ", Listing(DefaultDataFolder))}");
+            faults.Add($"used the game's default folder {folder}; name a data folder of the test's own: {string.Join(", ", Listing(folder))}");
         }
 
         string[] leftovers = Directory.GetFileSystemEntries(temporary, "railsling-*").Select(Path.GetFileName).ToArray()!;
         if (leftovers.Length > 0)
         {
-            faults.Add($"temporary folders were left behind: {string.Join(", ", leftovers)}");
+            faults.Add($"left temporary folders behind: {string.Join(", ", leftovers)}");
         }
 
         foreach ((string name, string? value) in _original)
@@ -62,7 +67,7 @@ public sealed class UserDataGuard : IDisposable
         Directory.Delete(_root, recursive: true);
         if (faults.Count > 0)
         {
-            throw new InvalidOperationException("The test run " + string.Join("; ", faults) + ".");
+            throw new InvalidOperationException("The test run " + string.Join("; and it ", faults) + ".");
         }
     }
 
