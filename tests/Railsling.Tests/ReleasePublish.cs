@@ -16,6 +16,7 @@ namespace Railsling.Tests;
 internal static class ReleasePublish
 {
     private const string ExecutableName = "Railsling";
+    private const string BuildFolder = "build";
 
     /// <summary>The published executable, publishing it first when no publish of these inputs is kept.</summary>
     /// <param name="checkout">The checkout the tests were built from.</param>
@@ -31,18 +32,21 @@ internal static class ReleasePublish
         }
 
         // Published beside the kept one and moved into place whole, so that a publish cut short is never taken for one.
+        // Its intermediate files stay apart from the checkout's build, which would otherwise restore and build again
+        // after every publish.
         string fresh = Path.Combine(store, "publishing-" + Guid.NewGuid().ToString("N"));
+        string build = Path.Combine(store, BuildFolder);
         try
         {
             ProgramRun published = ProgramRun.Start(
-                ["publish", Path.Combine(checkout, "src", "Railsling"), "-c", "Release", "-r", "linux-x64", "-o", fresh, "-p:PublishReadyToRun=false",
+                ["publish", Path.Combine(checkout, "src", "Railsling"), "-c", "Release", "-r", "linux-x64", "-o", fresh, "--artifacts-path", build, "-p:PublishReadyToRun=false",
                     "-p:RunAnalyzers=false", "-p:EnforceCodeStyleInBuild=false", "-p:GenerateDocumentationFile=false", "-nologo", "-v", "quiet", "-nodeReuse:false"],
                 underVirtualDisplay: false, new Dictionary<string, string?> { ["TMPDIR"] = temporaryFolder }, executable: "dotnet", timeout: TimeSpan.FromMinutes(10));
             Assert.True(published.ExitCode == 0, published.Output + published.Error);
             Assert.Equal([ExecutableName], Directory.GetFiles(fresh).Select(Path.GetFileName));
             foreach (string older in Directory.GetDirectories(store))
             {
-                if (older != fresh)
+                if (older != fresh && older != build)
                 {
                     Directory.Delete(older, recursive: true);
                 }
