@@ -105,7 +105,7 @@ internal static class AuthorCommand
         Argument<string> file = Symbols.File("The level file to write, in a content folder's levels folder.");
         Option<int?> seed = Symbols.WholeNumber("--seed", "Seed of everything the generator draws (and of the decoration).");
         Option<float?> difficulty = Symbols.Speed("--difficulty", "The difficulty to meet: about 2 for the first hand-made level, 11 for the twelfth.");
-        Option<float?> speed = Symbols.Speed("--speed", "The cart's speed, in world units per second; by default the generator chooses it.");
+        Option<float?> speed = Symbols.Speed("--speed", "The cart's speed, in world units per second; by default the generator chooses it.", LevelGenerator.FastestSpeed);
         var force = new Option<bool>("--force") { Description = "Replace the file when it exists." };
         var list = new Option<bool>("--list") { Description = "Also list the level in the game scene's level list at its speed (at the end, unless it is there already)." };
         Option<string?> content = ContentOption();

@@ -63,7 +63,7 @@ internal sealed class EditorHost
         window.SetTargetFrameRate(60);
         var app = new EditorApp(_document);
         // What the status bar says also goes to the terminal, a record of the session.
-        _document.Said += _output.WriteLine;
+        app.Said += _output.WriteLine;
         var timing = new FrameTiming(_options.FrameReport);
         PlaySession? play = null;
         bool screenshotSaved = true;
@@ -86,12 +86,15 @@ internal sealed class EditorHost
             }
             else
             {
-                _document.Engine.MakeCurrent();
+                app.Document.Engine.MakeCurrent();
+                // The interface preview's picture first: the panels' lists name its texture.
+                nint preview = app.PreviewSize is { } size ? renderer.RenderPicture(app.Document.Scene, size) : 0;
                 panels.NewFrame(deltaTime, screen);
-                app.Frame(screen, timing.LastMilliseconds);
-                title = ShowTitle(window, frame, title);
+                app.Frame(screen, timing.LastMilliseconds, preview);
+                // The frame may have opened another file (a new level).
+                title = ShowTitle(window, app.Document, frame, title);
                 window.BeginFrame();
-                renderer.Render(_document.Scene, app.Camera, screen);
+                renderer.Render(app.Document.Scene, app.Camera, screen, withInterface: false);
                 renderer.DrawEditing(app.Camera, app.DrawWorld);
                 panels.Render();
             }
@@ -105,7 +108,7 @@ internal sealed class EditorHost
             window.EndFrame();
             if (play is null && app.TakePlayRequest() is { } request)
             {
-                play = StartPlay(request, screen);
+                play = StartPlay(app.Document, request, screen);
             }
 
             if (last)
@@ -124,9 +127,9 @@ internal sealed class EditorHost
     /// The file's name in the title, marked while it has unsaved changes; it first shows once the panels take the
     /// pointer (their second frame), so whoever waits for it may start clicking.
     /// </summary>
-    private string ShowTitle(DesktopWindow window, int frame, string shown)
+    private static string ShowTitle(DesktopWindow window, EditorDocument document, int frame, string shown)
     {
-        string title = $"{_document.File}{(_document.IsDirty ? " *" : "")} - Railsling editor";
+        string title = $"{document.File}{(document.IsDirty ? " *" : "")} - Railsling editor";
         if (frame >= 2 && title != shown)
         {
             window.SetTitle(title);
@@ -136,18 +139,18 @@ internal sealed class EditorHost
         return shown;
     }
 
-    private PlaySession? StartPlay(PlayRequest request, ScreenSize screen)
+    private static PlaySession? StartPlay(EditorDocument document, PlayRequest request, ScreenSize screen)
     {
         try
         {
-            _document.Engine.Screen = screen;
-            ContentLibrary library = GameContent.Open(((FolderContentRoot)_document.Library.Root).Directory);
-            return PlaySession.Start(request, library, GameContent.SceneNames[0], _document.Engine.Services.Log, new RaylibInputSource());
+            document.Engine.Screen = screen;
+            ContentLibrary library = GameContent.Open(((FolderContentRoot)document.Library.Root).Directory);
+            return PlaySession.Start(request, library, GameContent.SceneNames[0], document.Engine.Services.Log, new RaylibInputSource());
         }
         catch (ContentException exception)
         {
-            _document.Engine.Services.Log.Warning("Cannot play: " + exception.Message);
-            _document.Refuse("Play", exception.Message);
+            document.Engine.Services.Log.Warning("Cannot play: " + exception.Message);
+            document.Refuse("Play", exception.Message);
             return null;
         }
     }

@@ -92,6 +92,10 @@ public sealed class HostTests : IDisposable
     [InlineData("FILE needs a path; an empty one names nothing.", "author", "list", "")]
     [InlineData("FILE needs a path; an empty one names nothing.", "author", "check", "content/scenes/game.json", "")]
     [InlineData("--seed takes a whole number; 'abc' is not one.", "author", "run", "a.json", "X:Y", "Op", "--seed", "abc")]
+    [InlineData("--audio-out saves a WAV file: give a path that ends in .wav; 'sound.mp3' does not.", "--headless", "--audio-out", "sound.mp3")]
+    [InlineData("--audio-out cannot be saved in '/dev/null': it is a file, not a folder.", "--headless", "--audio-out", "/dev/null/sound.wav")]
+    [InlineData("--screenshot cannot be saved in '/dev/null': it is a file, not a folder.", "edit", "content/levels/level_01.json", "--screenshot", "/dev/null/shot.png")]
+    [InlineData("--speed must be above 0 and at most 30; 100000 is out of range.", "author", "generate", "a.json", "--seed", "1", "--difficulty", "4", "--speed", "100000")]
     public void A_command_line_that_does_not_read_gets_one_line_and_no_help_text(string message, params string[] arguments)
     {
         (int code, string output, string error) = Invoke(arguments);
@@ -134,7 +138,7 @@ public sealed class HostTests : IDisposable
         (int code, _, string error) = Invoke("--headless", "--frames", "1", "--data-dir", file);
 
         Assert.Equal(1, code);
-        Assert.StartsWith("Railsling: cannot use the data folder", error);
+        Assert.Equal($"Railsling: cannot use the data folder: {file} is a file, not a folder.", error.Trim());
     }
 
     [Fact]

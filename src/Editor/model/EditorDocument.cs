@@ -264,6 +264,12 @@ public sealed class EditorDocument
         }
     }
 
+    /// <summary>Says something about the document in its status (what the editor did with it).</summary>
+    internal void Tell(string message) => Status = message;
+
+    /// <summary>Lets the objects go (another file is opened in the editor); the document is not used again.</summary>
+    public void Close() => Scene.Unload();
+
     private string? TextOrNone()
     {
         try
