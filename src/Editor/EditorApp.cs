@@ -38,17 +38,17 @@ public sealed class EditorApp
 
     /// <summary>
     /// The size in pixels of the picture of the file's interface that the preview wants drawn before the next frame
-    /// (see <see cref="Frame"/>), or none while it is closed or the file has no interface.
+    /// (see <see cref="Frame"/>), or none while the last one still holds, it is closed or the file has no interface.
     /// </summary>
     public ScreenSize? PreviewSize => _state.Preview.Wanted;
 
     /// <summary>Draws the panels and handles the pointer and keys for a frame of a window size.</summary>
     /// <param name="screen">The window size in pixels.</param>
     /// <param name="frameMilliseconds">The last frame's time, shown in the status bar.</param>
-    /// <param name="preview">The picture drawn at <see cref="PreviewSize"/> for this frame, as the panels name textures; zero for none.</param>
+    /// <param name="preview">The picture drawn at <see cref="PreviewSize"/> for this frame, as the panels name textures; zero when none was asked for.</param>
     public void Frame(ScreenSize screen, float frameMilliseconds, nint preview = 0)
     {
-        _state.Preview.Picture = preview;
+        _state.Preview.Take(preview);
         _state.Resize(screen);
         _panels.Draw(screen, frameMilliseconds);
         _state.Document.Settle();

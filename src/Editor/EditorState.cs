@@ -20,6 +20,15 @@ internal sealed class EditorState
 
     public InterfacePreview Preview { get; } = new();
 
+    public SplineGrip Spline { get; } = new();
+
+    /// <summary>The selected spline's point or handle under the pointer, or none.</summary>
+    public SplinePart? HoveredSplinePart { get; set; }
+
+    /// <summary>The selected object's spline while it is drawn, whose points and handles the view can drag.</summary>
+    public Platform.Splines.SplinePath? SelectedSpline =>
+        Document.Selected is { IsDestroyed: false, ActiveInHierarchy: true } selected ? selected.GetComponent<Platform.Splines.SplinePath>() : null;
+
     /// <summary>The template waiting to be put down by the next click on the track, or none.</summary>
     public string? Armed { get; set; }
 

@@ -90,6 +90,30 @@ public sealed class InterfacePreviewTests : IDisposable
         Assert.Null(InterfacePreview.CanvasOf(_content.Open("levels/level_01.json").Scene));
     }
 
+    [Fact]
+    public void The_picture_is_asked_for_again_only_once_the_file_or_the_size_changed_also_during_a_drag()
+    {
+        EditorDocument document = _content.Open(Game);
+        ValueSlot value = Field(document.Find("Canvas/HUD/Progress")!.GetComponent<Slider>()!, "Value");
+        var preview = new InterfacePreview();
+        var size = new ScreenSize(270, 480);
+
+        preview.Show(size, document.Version);
+        Assert.Equal(size, preview.Wanted);
+        preview.Take(7);
+        preview.Show(size, document.Version);
+        Assert.Null(preview.Wanted);
+
+        document.Live("Set Value", () => value.Set(0.4f));
+        preview.Show(size, document.Version);
+        Assert.Equal(size, preview.Wanted);
+        preview.Take(7);
+        preview.Show(new ScreenSize(300, 533), document.Version);
+        Assert.NotNull(preview.Wanted);
+        preview.Show(null, document.Version);
+        Assert.Null(preview.Wanted);
+    }
+
     private ValueSlot Field(Component component, string label) =>
         ValueSlot.FieldsOf(component, _content.Library).Single(s => s.Label == label);
 

@@ -129,16 +129,21 @@ public sealed class HostTests : IDisposable
         Assert.Equal(3, Preferences().GetInt(LevelManager.CurrentLevelKey));
     }
 
-    [Fact]
-    public void A_data_folder_that_is_a_file_is_refused_with_a_clear_message()
+    [Theory]
+    [InlineData("Railsling: cannot use the data folder: {0} is a file, not a folder.", "--headless", "--frames", "1", "--data-dir", "{0}")]
+    [InlineData("Railsling: cannot use the data folder: {0} is a file, not a folder.", "--headless", "--autoplay", "--levels", "1-1", "--data-dir", "{0}")]
+    [InlineData("Railsling: the content folder {0} is a file, not a folder.", "--headless", "--frames", "1", "--content", "{0}")]
+    [InlineData("The content folder {0} is a file, not a folder; author commands", "author", "list", "content/levels/level_01.json", "--content", "{0}")]
+    public void A_folder_given_as_a_file_is_refused_in_one_line_and_the_file_is_left_alone(string message, params string[] arguments)
     {
         string file = Path.Combine(_folder, "not-a-folder");
-        File.WriteAllText(file, "");
+        File.WriteAllText(file, "kept");
 
-        (int code, _, string error) = Invoke("--headless", "--frames", "1", "--data-dir", file);
+        (int code, _, string error) = Invoke(arguments.Select(argument => argument.Replace("{0}", file)).ToArray());
 
         Assert.Equal(1, code);
-        Assert.Equal($"Railsling: cannot use the data folder: {file} is a file, not a folder.", error.Trim());
+        Assert.StartsWith(message.Replace("{0}", file), Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal("kept", File.ReadAllText(file));
     }
 
     [Fact]

@@ -24,9 +24,9 @@ internal sealed class PreviewPanel
     {
         InterfacePreview preview = _state.Preview;
         Canvas? canvas = InterfacePreview.CanvasOf(_state.Document.Scene);
-        preview.Wanted = null;
         if (!preview.Open || canvas is null)
         {
+            preview.Show(null, 0);
             return;
         }
 
@@ -48,7 +48,7 @@ internal sealed class PreviewPanel
         ImGui.End();
         ImGui.PopStyleVar();
         preview.Open = open;
-        preview.Wanted = open ? size : null;
+        preview.Show(open ? size : null, _state.Document.Version);
     }
 
     private void Picture(InterfacePreview preview, Vector2 size)

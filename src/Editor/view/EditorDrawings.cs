@@ -33,6 +33,11 @@ internal static class EditorDrawings
             }
         }
 
+        if (state.SelectedSpline is { } spline && (state.Spline.Held ?? state.HoveredSplinePart) is { } part && part.Index < spline.PointCount)
+        {
+            canvas.WireBox(SplineGrip.PlaceOf(spline.GetPoint(part.Index), part.Kind), Quat.Identity, Vec3.One * 0.45f, _selection);
+        }
+
         if (selected is not null)
         {
             Bounds box = DrawnBounds.Of(selected);

@@ -8,18 +8,45 @@ namespace Railsling.Editor;
 /// <summary>
 /// The preview of the file's interface: its canvases drawn over the view of the file's own camera, in a picture at
 /// the shape of the topmost canvas's reference resolution, as a player's screen of that shape shows them. The host
-/// draws the picture the preview asked for in the last frame; a click in it selects the element drawn on top there.
+/// draws the picture the preview asked for in the last frame, which it asks for only when the file changed or the
+/// picture's size did (an editing scene does not move by itself); a click in it selects the element drawn on top there.
 /// </summary>
 internal sealed class InterfacePreview
 {
+    private (int Version, ScreenSize Size)? _drawn;
+    private (int Version, ScreenSize Size) _asked;
+
     /// <summary>Whether the maker wants the preview (it shows only while the file has an interface).</summary>
     public bool Open { get; set; } = true;
 
-    /// <summary>The size in pixels of the picture wanted for the next frame, or none.</summary>
-    public ScreenSize? Wanted { get; set; }
+    /// <summary>The size in pixels of the picture to draw before the next frame, or none while the last one still holds.</summary>
+    public ScreenSize? Wanted { get; private set; }
 
-    /// <summary>The picture the host drew for this frame, as the panels name textures; zero when none.</summary>
-    public nint Picture { get; set; }
+    /// <summary>The last picture the host drew, as the panels name textures; zero before the first.</summary>
+    public nint Picture { get; private set; }
+
+    /// <summary>Shows the picture at a size for the document at a version (none: not shown), asking for a new one when the last differs.</summary>
+    public void Show(ScreenSize? size, int version)
+    {
+        if (size is not { } shown)
+        {
+            Wanted = null;
+            return;
+        }
+
+        _asked = (version, shown);
+        Wanted = Picture != 0 && _drawn == _asked ? null : shown;
+    }
+
+    /// <summary>Takes the picture the host drew for what was asked last (zero: none drawn this frame).</summary>
+    public void Take(nint picture)
+    {
+        if (picture != 0)
+        {
+            Picture = picture;
+            _drawn = _asked;
+        }
+    }
 
     /// <summary>The canvas whose shape the preview takes: the one drawn on top, or none when the file has no interface.</summary>
     public static Canvas? CanvasOf(Scene scene)
