@@ -129,8 +129,9 @@ internal static class AuthorCommand
             GeneratedLevel level = new LevelGenerator(library, NewEngine(result, null), levels.StartingBullets).Generate(result.GetValue(seed)!.Value, asked, result.GetValue(speed));
             if (MathF.Abs(level.Estimate.Difficulty - asked) > LevelGenerator.Tolerance)
             {
+                string advice = result.GetValue(speed) is null ? "or a difficulty from about 2 to 20" : "or leave the speed to the generator";
                 throw new AuthorUsageException(string.Create(CultureInfo.InvariantCulture,
-                    $"At speed {level.Speed:0.##} the nearest difficulty this seed reaches is {level.Estimate.Difficulty:0.00}, not {asked:0.00}; nothing was written. Try another seed, or leave the speed to the generator."));
+                    $"At speed {level.Speed:0.##} the nearest difficulty this seed reaches is {level.Estimate.Difficulty:0.00}, not {asked:0.00}; nothing was written. Try another seed, {advice}."));
             }
 
             library.WriteText(path, level.Text);

@@ -2,7 +2,6 @@ using Railsling.Demo;
 
 namespace Railsling.Tests;
 
-[Collection(WindowCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("railsling-window-").FullName;
