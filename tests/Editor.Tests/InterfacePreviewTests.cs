@@ -55,7 +55,7 @@ public sealed class InterfacePreviewTests : IDisposable
         Assert.Equal(_content.Library.Reformat(_content.PathOf(Game)), File.ReadAllText(_content.PathOf(Game)));
 
         Assert.True(document.Undo());
-        Assert.Equal(1f, Fill(document, "Canvas/HUD/Progress/Fill"));
+        Assert.Equal(0f, Fill(document, "Canvas/HUD/Progress/Fill"));
     }
 
     [Fact]
