@@ -87,25 +87,24 @@ public sealed class ViewTests : IDisposable
         Camera camera = view.Camera;
         var grip = new SplineGrip();
         Vec2 Screen(Vec3 world) => new(camera.WorldToScreenPoint(world).x, camera.WorldToScreenPoint(world).y);
-        var nearby = new Vec2(3, -2);
+        SplinePoint Drag(Vec3 from, Vec3 to, Vec2 offset, bool vertical, int index)
+        {
+            Assert.True(grip.Grab(camera, Spline(), Screen(from) + offset, vertical));
+            Assert.Equal(new SplinePart(index, SplinePartKind.Point), grip.Held);
+            piece.Live("Move spline point", () => grip.Drag(camera, Screen(to) + offset));
+            grip.Release();
+            Assert.True(piece.Commit("Move spline point"));
+            return Spline().GetPoint(index);
+        }
 
         Assert.False(grip.Grab(camera, Spline(), new Vec2(5, 5), vertical: false));
-        Assert.True(grip.Grab(camera, Spline(), Screen(new Vec3(0, 0, 10)) + nearby, vertical: false));
-        Assert.Equal(new SplinePart(1, SplinePartKind.Point), grip.Held);
-        piece.Live("Move spline point", () => grip.Drag(camera, Screen(new Vec3(2, 0, 12)) + nearby));
-        grip.Release();
-        Assert.True(piece.Commit("Move spline point"));
-        SplinePoint moved = Spline().GetPoint(1);
+        SplinePoint moved = Drag(new Vec3(0, 0, 10), new Vec3(2, 0, 12), new Vec2(3, -2), vertical: false, index: 1);
         Assert.Equal(2f, moved.position.x, 0.05f);
         Assert.Equal(12f, moved.position.z, 0.05f);
         Assert.Equal(0f, moved.position.y, 0.001f);
         Assert.Equal(moved.position.z - 3.3333f, moved.tangent1.z, 0.01f);
 
-        Assert.True(grip.Grab(camera, Spline(), Screen(Vec3.Zero), vertical: true));
-        piece.Live("Move spline point", () => grip.Drag(camera, Screen(new Vec3(0, 1.5f, 0))));
-        grip.Release();
-        Assert.True(piece.Commit("Move spline point"));
-        SplinePoint raised = Spline().GetPoint(0);
+        SplinePoint raised = Drag(Vec3.Zero, new Vec3(0, 1.5f, 0), Vec2.Zero, vertical: true, index: 0);
         Assert.Equal(1.5f, raised.position.y, 0.05f);
         Assert.Equal(0f, raised.position.x, 0.001f);
         Assert.Equal(0f, raised.position.z, 0.001f);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using ImGuiNET;
 using Railsling.Platform.Content;
 
@@ -19,21 +18,12 @@ internal sealed class NewLevelPrompt
 
     public void Draw()
     {
-        if (_state.AskingNewLevel && !ImGui.IsPopupOpen(Title))
-        {
-            _name = NewLevel.SuggestedName(_state.Document.Library);
-            _problem = "";
-            ImGui.OpenPopup(Title);
-        }
-
-        ImGui.SetNextWindowPos(ImGui.GetMainViewport().GetCenter(), ImGuiCond.Always, new Vector2(0.5f, 0.5f));
-        bool open = true;
-        if (!ImGui.BeginPopupModal(Title, ref open, ImGuiWindowFlags.AlwaysAutoResize))
+        if (!ModalPrompt.Begin(Title, _state.AskingNewLevel, Opening, out bool dismissed))
         {
             return;
         }
 
-        if (!open)
+        if (dismissed)
         {
             Finish(null);
         }
@@ -87,6 +77,12 @@ internal sealed class NewLevelPrompt
         }
 
         ImGui.EndPopup();
+    }
+
+    private void Opening()
+    {
+        _name = NewLevel.SuggestedName(_state.Document.Library);
+        _problem = "";
     }
 
     private void Create()

@@ -58,7 +58,7 @@ internal sealed class ViewportPanel
     {
         Camera camera = _state.View.Camera;
         GameObject? selected = _state.Document.Selected;
-        _state.HoveredAxis = hovered && _drag == Drag.None && selected is { IsDestroyed: false } && !EditorDrawings.IsPlacedOnTrack(_state, selected)
+        _state.HoveredAxis = hovered && _drag == Drag.None && selected is { IsDestroyed: false } && EditorDrawings.TakesHandle(_state, selected)
             ? _state.Handle.AxisAt(camera, selected.Transform, pointer)
             : -1;
         _state.HoveredSplinePart = hovered && _drag == Drag.None && _state.SelectedSpline is { } spline
@@ -179,7 +179,7 @@ internal sealed class ViewportPanel
 
         if (document.Selected is { IsDestroyed: false } selected)
         {
-            if (!EditorDrawings.IsPlacedOnTrack(_state, selected) && _state.Handle.Grab(camera, selected.Transform, pointer))
+            if (EditorDrawings.TakesHandle(_state, selected) && _state.Handle.Grab(camera, selected.Transform, pointer))
             {
                 _drag = Drag.Handle;
                 return;
