@@ -55,7 +55,7 @@ public sealed class InterfacePreviewTests : IDisposable
         Assert.Equal(_content.Library.Reformat(_content.PathOf(Game)), File.ReadAllText(_content.PathOf(Game)));
 
         Assert.True(document.Undo());
-        Assert.Equal(1f, Fill(document, "Canvas/HUD/Progress/Fill"));
+        Assert.Equal(0f, Fill(document, "Canvas/HUD/Progress/Fill"));
     }
 
     [Fact]
@@ -85,6 +85,9 @@ public sealed class InterfacePreviewTests : IDisposable
 
         Assert.Equal(new ScreenSize(270, 480), size);
         Assert.Equal(640f * 0.25f, bar.Width, 0.01f);
+        Assert.Same(progress, InterfacePreview.ObjectAt(document.Scene, bar.Center));
+        document.Live("Set Value", () => Field(progress.GetComponent<Slider>()!, "Value").Set(1f));
+        document.Scene.Interface.Refresh(size);
         Assert.Same(document.Find("Canvas/HUD/Progress/Fill"), InterfacePreview.ObjectAt(document.Scene, bar.Center));
         Assert.Null(InterfacePreview.ObjectAt(document.Scene, new Vec2(-5f, -5f)));
         Assert.Null(InterfacePreview.CanvasOf(_content.Open("levels/level_01.json").Scene));
