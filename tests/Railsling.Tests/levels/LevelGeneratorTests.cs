@@ -66,7 +66,7 @@ public sealed class LevelGeneratorTests : IClassFixture<LevelGeneratorTests.Cont
 
         (int code, string error) = AuthorFailing("generate", kept, "--seed", "1", "--difficulty", "5");
         (int speedCode, string speedError) = AuthorFailing("generate", unreachable, "--seed", "1", "--difficulty", "30", "--speed", "3");
-        (int farCode, string farError) = AuthorFailing("generate", unreachable, "--seed", "1", "--difficulty", "1000");
+        (int farCode, string farError) = AuthorFailing("generate", unreachable, "--seed", "1", "--difficulty", "0.1");
 
         Assert.Equal((1, "levels/level_05.json exists; give --force to replace it."), (code, error));
         Assert.Equal(before, File.ReadAllText(kept));
