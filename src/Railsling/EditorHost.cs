@@ -10,7 +10,8 @@ namespace Railsling;
 /// <summary>
 /// Runs the editor in a window: each frame the panels' input and layout, then the document drawn by the game's
 /// renderer from the editor's camera, the editing aids over it and the panels on top. Play runs the edited file on
-/// an engine of its own in the same window until Escape, then the editor goes on where it was.
+/// an engine of its own in the same window until Escape, heard through the window's speakers as the game is, then the
+/// editor goes on where it was.
 /// </summary>
 internal sealed class EditorHost
 {
@@ -28,7 +29,7 @@ internal sealed class EditorHost
         _error = error;
     }
 
-    /// <summary>Edits until the maker leaves or the frame limit: 0, 1 when the screenshot could not be written, 2 without a window.</summary>
+    /// <summary>Edits until the maker leaves or the frame limit: 0, 1 when the screenshot or the sound could not be written, 2 without a window.</summary>
     public int Run()
     {
         ILog log = _document.Engine.Services.Log;
@@ -43,22 +44,27 @@ internal sealed class EditorHost
             return DesktopWindow.NoWindowExitCode;
         }
 
+        var capture = new SoundCapture();
+        bool screenshotSaved;
         using (window)
+        using (var sound = new WindowSound(log, capture))
         using (var renderer = new SceneRenderer(log))
         using (var panels = new ImGuiBridge(PanelFontPixels))
         {
-            if (Loop(window, renderer, panels))
-            {
-                return 0;
-            }
+            screenshotSaved = Loop(window, sound, renderer, panels);
+        }
 
+        if (!screenshotSaved)
+        {
             _error.WriteLine($"Railsling: could not write the screenshot to '{_options.Screenshot}'.");
             return 1;
         }
+
+        return _options.AudioOut is { } path && !capture.TryWrite(path, _error) ? 1 : 0;
     }
 
     /// <summary>Runs frames until the end; false when the screenshot could not be written.</summary>
-    private bool Loop(DesktopWindow window, SceneRenderer renderer, ImGuiBridge panels)
+    private bool Loop(DesktopWindow window, WindowSound sound, SceneRenderer renderer, ImGuiBridge panels)
     {
         window.SetTargetFrameRate(60);
         var app = new EditorApp(_document);
@@ -83,6 +89,10 @@ internal sealed class EditorHost
             if (play is not null)
             {
                 play = PlayFrame(play, app, window, renderer, panels, screen, deltaTime);
+                if (play is null)
+                {
+                    sound.Release();
+                }
             }
             else
             {
@@ -109,6 +119,10 @@ internal sealed class EditorHost
             if (play is null && app.TakePlayRequest() is { } request)
             {
                 play = StartPlay(app.Document, request, screen);
+                if (play is not null)
+                {
+                    sound.Hear(play.Audio);
+                }
             }
 
             if (last)
@@ -139,13 +153,13 @@ internal sealed class EditorHost
         return shown;
     }
 
-    private static PlaySession? StartPlay(EditorDocument document, PlayRequest request, ScreenSize screen)
+    private PlaySession? StartPlay(EditorDocument document, PlayRequest request, ScreenSize screen)
     {
         try
         {
             document.Engine.Screen = screen;
             ContentLibrary library = GameContent.Open(((FolderContentRoot)document.Library.Root).Directory);
-            return PlaySession.Start(request, library, GameContent.SceneNames[0], document.Engine.Services.Log, new RaylibInputSource());
+            return PlaySession.Start(request, library, GameContent.SceneNames[0], document.Engine.Services.Log, new RaylibInputSource(), recordsSound: _options.AudioOut is not null);
         }
         catch (ContentException exception)
         {

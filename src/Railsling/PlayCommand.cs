@@ -29,7 +29,7 @@ internal static class PlayCommand
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the automatic player play, through the pointer, from what is on the screen." };
         var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the console (the log file in the data folder has them all anyway), not only warnings and errors." };
         Option<int?> fps = Symbols.WholeNumber("--fps", "For measuring: draw at most this many frames a second without vertical sync (0: as fast as possible), the game advancing 1/60 s a frame.", minimum: 0);
-        Option<string?> audioOut = Symbols.OutputFile("--audio-out", "Mix the run's sound into this WAV file (44.1 kHz, 16-bit) at exit.", ".wav", "a WAV file");
+        Option<string?> audioOut = Symbols.AudioOut("the run's");
         var levels = new Option<LevelRange?>("--levels")
         {
             Description = "With --autoplay: play levels FIRST-LAST one after another, each from a fresh data folder; exit code 0 only when all are won.",

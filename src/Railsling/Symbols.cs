@@ -49,6 +49,11 @@ internal static class Symbols
         return option;
     }
 
+    /// <summary>The --audio-out option: a WAV file into which the recorded sound is mixed at the end.</summary>
+    /// <param name="whose">Whose sound, such as "the run's".</param>
+    public static Option<string?> AudioOut(string whose) =>
+        OutputFile("--audio-out", $"Mix {whose} sound into this WAV file (44.1 kHz, 16-bit) at exit.", ".wav", "a WAV file");
+
     /// <summary>The FILE argument: one file.</summary>
     public static Argument<string> File(string description)
     {
