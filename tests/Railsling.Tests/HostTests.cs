@@ -95,6 +95,7 @@ public sealed class HostTests : IDisposable
     [InlineData("--audio-out saves a WAV file: give a path that ends in .wav; 'sound.mp3' does not.", "--headless", "--audio-out", "sound.mp3")]
     [InlineData("--audio-out cannot be saved in '/dev/null': it is a file, not a folder.", "--headless", "--audio-out", "/dev/null/sound.wav")]
     [InlineData("--screenshot cannot be saved in '/dev/null': it is a file, not a folder.", "edit", "content/levels/level_01.json", "--screenshot", "/dev/null/shot.png")]
+    [InlineData("--audio-out saves a WAV file: give a path that ends in .wav; 'plays.mp3' does not.", "edit", "content/levels/level_01.json", "--audio-out", "plays.mp3")]
     [InlineData("--speed must be above 0 and at most 30; 100000 is out of range.", "author", "generate", "a.json", "--seed", "1", "--difficulty", "4", "--speed", "100000")]
     public void A_command_line_that_does_not_read_gets_one_line_and_no_help_text(string message, params string[] arguments)
     {
