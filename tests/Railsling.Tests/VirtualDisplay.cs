@@ -75,6 +75,8 @@ internal sealed class VirtualDisplay : IDisposable
         }
     }
 
+    // Without -noreset the server starts over each time its last client leaves, and refuses connections meanwhile:
+    // a test that asks xdotool about the screen while the program opens its window would make that fail now and then.
     private static Process StartServer(int display, string? screenFolder)
     {
         var start = new ProcessStartInfo
@@ -84,7 +86,7 @@ internal sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string argument in new[] { ":" + display.ToString(CultureInfo.InvariantCulture), "-displayfd", "1", "-nolisten", "tcp", "-screen", "0", "1280x1024x24" })
+        foreach (string argument in new[] { ":" + display.ToString(CultureInfo.InvariantCulture), "-displayfd", "1", "-nolisten", "tcp", "-noreset", "-screen", "0", "1280x1024x24" })
         {
             start.ArgumentList.Add(argument);
         }

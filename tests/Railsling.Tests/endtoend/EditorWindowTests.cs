@@ -43,15 +43,16 @@ public sealed class EditorWindowTests : IDisposable
         (int crateX, int crateY) = CrateOnScreen(content, level);
 
         // Each step waits for what it did to show, in the window's title (the file's name, "*" while unsaved), in the
-        // lines the editor prints (what its status bar says) or in the file, rather than guessing with pauses. Text
-        // typed before its field has opened is lost in part or whole, so an edit is struck again, with longer
-        // pauses, until the saved file shows what it should; an attempt is given up as soon as the title shows no
-        // change to save or a save of the wrong value. Each attempt types the whole value, and an undo or redo too
-        // many is harmless at either end of the history. Buttons and modifiers are held a moment, as a hand holds them.
+        // lines the editor prints (what its status bar says) or in the file, rather than guessing with pauses, and a
+        // wait ends at once should the editor end. Text typed before its field has opened is lost in part or whole,
+        // so an edit is struck again, with longer pauses, until the saved file shows what it should; an attempt is
+        // given up as soon as the title shows no change to save or a save of the wrong value. Each attempt types the
+        // whole value, and an undo or redo too many is harmless at either end of the history. Buttons and modifiers
+        // are held a moment, as a hand holds them.
         string script = $$"""
             "$@" > "{{said}}" & editor=$!
             fail() { echo "gave up waiting for $1; the title: $(xdotool getwindowname "$window" 2>&1); the editor said: $(tail -3 "{{said}}")" >&2; kill $editor; exit 1; }
-            within() { local end=$((SECONDS + $1)); shift; until "$@"; do [ $SECONDS -lt $end ] || return 1; sleep 0.05; done; }
+            within() { local end=$((SECONDS + $1)); shift; until "$@"; do kill -0 $editor 2>/dev/null && [ $SECONDS -lt $end ] || return 1; sleep 0.05; done; }
             await() { within 60 "$@" || fail "$*"; }
             attempt() { local action=$1; shift; for pause in 0.1 0.3 0.6 1 2; do $action $pause && within 20 clean && within 2 "$@" && return; done; fail "$*"; }
             titled() { xdotool search --name "$1" >/dev/null 2>&1; }
