@@ -32,6 +32,21 @@ internal sealed class PngImage
         return (_rgba[i], _rgba[i + 1], _rgba[i + 2]);
     }
 
+    /// <summary>How many colours every other pixel of every other row holds: a frame that drew nothing has one or two.</summary>
+    public int DistinctColours()
+    {
+        var colours = new HashSet<(int, int, int)>();
+        for (int y = 0; y < Height; y += 2)
+        {
+            for (int x = 0; x < Width; x += 2)
+            {
+                colours.Add(At(x, y));
+            }
+        }
+
+        return colours.Count;
+    }
+
     public static PngImage Load(string path)
     {
         byte[] file = File.ReadAllBytes(path);

@@ -28,7 +28,7 @@ public sealed class ReleaseTests(UserDataGuard run) : IDisposable
         string data = Path.Combine(game, "data");
         ProgramRun window = ProgramRun.Start(["--frames", "3", "--screenshot", shot, "--data-dir", data], underVirtualDisplay: true, executable: executable, workingDirectory: game);
         Assert.True(window.ExitCode == 0, $"exit code {window.ExitCode}: {window.Error}");
-        Assert.True(DistinctColours(PngImage.Load(shot)) > 500, "the first frames are (nearly) one colour");
+        Assert.True(PngImage.Load(shot).DistinctColours() > 500, "the first frames are (nearly) one colour");
         Assert.Contains("[info] Playing the content built into the game.", File.ReadAllText(Path.Combine(data, "railsling.log")));
     }
 
@@ -42,18 +42,4 @@ public sealed class ReleaseTests(UserDataGuard run) : IDisposable
     /// <summary>The checkout the tests were built from: the folder that holds the game's content folder.</summary>
     private static string Checkout() =>
         Path.GetDirectoryName(GameContent.Locate(AppContext.BaseDirectory) ?? throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory))!;
-
-    private static int DistinctColours(PngImage image)
-    {
-        var colours = new HashSet<(int, int, int)>();
-        for (int y = 0; y < image.Height; y += 2)
-        {
-            for (int x = 0; x < image.Width; x += 2)
-            {
-                colours.Add(image.At(x, y));
-            }
-        }
-
-        return colours.Count;
-    }
 }
