@@ -18,6 +18,17 @@ internal sealed class EditorState
 
     public TransformHandle Handle { get; } = new();
 
+    public InterfacePreview Preview { get; } = new();
+
+    public SplineGrip Spline { get; } = new();
+
+    /// <summary>The selected spline's point or handle under the pointer, or none.</summary>
+    public SplinePart? HoveredSplinePart { get; set; }
+
+    /// <summary>The selected object's spline while it is drawn, whose points and handles the view can drag.</summary>
+    public Platform.Splines.SplinePath? SelectedSpline =>
+        Document.Selected is { IsDestroyed: false, ActiveInHierarchy: true } selected ? selected.GetComponent<Platform.Splines.SplinePath>() : null;
+
     /// <summary>The template waiting to be put down by the next click on the track, or none.</summary>
     public string? Armed { get; set; }
 
@@ -37,6 +48,12 @@ internal sealed class EditorState
 
     /// <summary>True while the maker is asked whether to save before leaving.</summary>
     public bool AskingToClose { get; set; }
+
+    /// <summary>True while the maker is asked for the new level's name.</summary>
+    public bool AskingNewLevel { get; set; }
+
+    /// <summary>The file to edit from the next frame on (a new level), or none.</summary>
+    public EditorDocument? NextDocument { get; set; }
 
     public bool IsDone { get; private set; }
 

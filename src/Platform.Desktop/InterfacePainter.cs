@@ -23,7 +23,7 @@ internal sealed class InterfacePainter
 
     public void Draw(InterfaceSystem ui, ScreenSize screen)
     {
-        ui.Refresh();
+        ui.Refresh(screen);
         IReadOnlyList<InterfaceElement> elements = ui.Elements;
         for (int i = 0; i < elements.Count; i++)
         {

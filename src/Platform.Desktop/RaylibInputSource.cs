@@ -26,16 +26,13 @@ public sealed class RaylibInputSource : IInputSource
     {
         System.Numerics.Vector2 mouse = Raylib.GetMousePosition();
         var position = new Vec2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
-        frame.PointerPosition = position;
         GlfwButtonEvents.Hook();
         (bool wentDown, bool wentUp) = GlfwButtonEvents.Take();
-        frame.PrimaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        frame.PrimaryPressed = wentDown || Raylib.IsMouseButtonPressed(MouseButton.Left);
-        frame.PrimaryReleased = wentUp || Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if (frame.PrimaryHeld)
-        {
-            frame.Touches.Add(new Touch(0, position));
-        }
+        frame.SetPointer(
+            position,
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            wentDown || Raylib.IsMouseButtonPressed(MouseButton.Left),
+            wentUp || Raylib.IsMouseButtonReleased(MouseButton.Left));
 
         foreach ((Key key, KeyboardKey native) in _keys)
         {

@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly InterfacePainter _interface;
     private readonly TextPainter _text;
     private readonly EditorCanvas _canvas;
+    private readonly PictureTarget _picture = new();
 
     /// <summary>Compiles the shaders; needs an open window.</summary>
     public SceneRenderer(ILog log)
@@ -39,10 +40,36 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws a frame of the scene for a window of a size (between the window's begin and end of frame).</summary>
     public void Render(Scene scene, ScreenSize screen) => Render(scene, scene.Rendering.MainCamera, screen);
 
-    /// <summary>Draws a frame of the scene as a camera of one's own sees it (the editor's), or the backdrop alone without one.</summary>
-    public void Render(Scene scene, Camera? camera, ScreenSize screen)
+    /// <summary>
+    /// Draws a frame of the scene as a camera of one's own sees it (the editor's), or the backdrop alone without one;
+    /// the interface goes on top unless left out (the editor's view of the world).
+    /// </summary>
+    public void Render(Scene scene, Camera? camera, ScreenSize screen, bool withInterface = true)
     {
-        _text.Density = Density(screen);
+        Draw(scene, camera, screen, withInterface, Density(screen));
+        // Not short-circuited: every cache sweeps.
+        if (_meshes.EndFrame() | _textures.EndFrame() | _fonts.EndFrame())
+        {
+            NativeHeap.Trim();
+        }
+    }
+
+    /// <summary>
+    /// Draws the scene as its main camera sees it (the backdrop alone without one) with its interface on top into a
+    /// picture of a size, before a frame's <see cref="Render(Scene, Camera?, ScreenSize, bool)"/>: what a player's
+    /// screen of that size would show, for the editor's panels. Returns the picture's texture.
+    /// </summary>
+    public nint RenderPicture(Scene scene, ScreenSize size)
+    {
+        _picture.Begin(size);
+        Draw(scene, scene.Rendering.MainCamera, size, withInterface: true, density: 1f);
+        _picture.End();
+        return _picture.Texture;
+    }
+
+    private void Draw(Scene scene, Camera? camera, ScreenSize screen, bool withInterface, float density)
+    {
+        _text.Density = density;
         if (camera is null)
         {
             Raylib.ClearBackground(new Color(24, 28, 36, 255));
@@ -55,15 +82,13 @@ public sealed class SceneRenderer : IDisposable
             LastFrame = _world.LastFrame;
         }
 
-        _interface.Draw(scene.Interface, screen);
-        // Not short-circuited: every cache sweeps.
-        if (_meshes.EndFrame() | _textures.EndFrame() | _fonts.EndFrame())
+        if (withInterface)
         {
-            NativeHeap.Trim();
+            _interface.Draw(scene.Interface, screen);
         }
     }
 
-    /// <summary>Lets the editor draw its aids into the world as a camera sees it, after <see cref="Render(Scene, Camera?, ScreenSize)"/>.</summary>
+    /// <summary>Lets the editor draw its aids into the world as a camera sees it, after <see cref="Render(Scene, Camera?, ScreenSize, bool)"/>.</summary>
     public void DrawEditing(Camera camera, Action<IEditorCanvas> draw)
     {
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
@@ -88,6 +113,7 @@ public sealed class SceneRenderer : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
+        _picture.Dispose();
         _world.Dispose();
         _meshes.Dispose();
         _textures.Dispose();

@@ -105,7 +105,7 @@ internal static class AuthorCommand
         Argument<string> file = Symbols.File("The level file to write, in a content folder's levels folder.");
         Option<int?> seed = Symbols.WholeNumber("--seed", "Seed of everything the generator draws (and of the decoration).");
         Option<float?> difficulty = Symbols.Speed("--difficulty", "The difficulty to meet: about 2 for the first hand-made level, 11 for the twelfth.");
-        Option<float?> speed = Symbols.Speed("--speed", "The cart's speed, in world units per second; by default the generator chooses it.");
+        Option<float?> speed = Symbols.Speed("--speed", "The cart's speed, in world units per second; by default the generator chooses it.", LevelGenerator.FastestSpeed);
         var force = new Option<bool>("--force") { Description = "Replace the file when it exists." };
         var list = new Option<bool>("--list") { Description = "Also list the level in the game scene's level list at its speed (at the end, unless it is there already)." };
         Option<string?> content = ContentOption();
@@ -129,8 +129,9 @@ internal static class AuthorCommand
             GeneratedLevel level = new LevelGenerator(library, NewEngine(result, null), levels.StartingBullets).Generate(result.GetValue(seed)!.Value, asked, result.GetValue(speed));
             if (MathF.Abs(level.Estimate.Difficulty - asked) > LevelGenerator.Tolerance)
             {
+                string advice = result.GetValue(speed) is null ? "or a difficulty from about 2 to 20" : "or leave the speed to the generator";
                 throw new AuthorUsageException(string.Create(CultureInfo.InvariantCulture,
-                    $"At speed {level.Speed:0.##} the nearest difficulty this seed reaches is {level.Estimate.Difficulty:0.00}, not {asked:0.00}; nothing was written. Try another seed, or leave the speed to the generator."));
+                    $"At speed {level.Speed:0.##} the nearest difficulty this seed reaches is {level.Estimate.Difficulty:0.00}, not {asked:0.00}; nothing was written. Try another seed, {advice}."));
             }
 
             library.WriteText(path, level.Text);
@@ -231,7 +232,7 @@ internal static class AuthorCommand
             ?? throw new AuthorUsageException($"{file} is not inside a folder named {GameContent.FolderName}; give the content folder with --content ({FoldersOnly}).");
         if (!Directory.Exists(root))
         {
-            throw new AuthorUsageException($"The content folder {root} does not exist; {FoldersOnly}.");
+            throw new AuthorUsageException($"The content folder {root} {(File.Exists(root) ? "is a file, not a folder" : "does not exist")}; {FoldersOnly}.");
         }
 
         return open(root);

@@ -111,20 +111,19 @@ internal sealed class DesktopHost
             session.BeginLog(window.Renderer);
 
             using (window)
-            using (RaylibAudioOutput? speakers = RaylibAudioOutput.Open(session.Engine.Services.Log))
+            using (var sound = new WindowSound(session.Engine.Services.Log, _capture))
             using (var renderer = new SceneRenderer(session.Engine.Services.Log))
             {
-                session.Audio.Attach(speakers);
+                sound.Hear(session.Audio);
                 Loop(session, window, renderer, report, () => false);
                 if (_remembersWindow)
                 {
                     WindowSettings.Save(preferences, window.Placement);
                 }
-                session.Audio.Attach(null);
+                sound.Release();
             }
 
             session.Engine.Quit();
-            _capture.Add(session);
             return 0;
         }
     }
@@ -140,17 +139,16 @@ internal sealed class DesktopHost
         }
 
         using (window)
-        using (RaylibAudioOutput? speakers = RaylibAudioOutput.Open(log))
+        using (var sound = new WindowSound(log, _capture))
         using (var renderer = new SceneRenderer(log))
         {
             var series = new LevelSeries(_options, _output, _error, () => new RaylibInputSource(), window.Renderer);
             return series.Run((session, watch) =>
             {
                 int linger = 0;
-                session.Audio.Attach(speakers);
+                sound.Hear(session.Audio);
                 bool open = Loop(session, window, renderer, report, () => watch.IsDecided && ++linger > LingerFrames);
-                session.Audio.Attach(null);
-                _capture.Add(session);
+                sound.Release();
                 return open;
             });
         }
@@ -171,7 +169,7 @@ internal sealed class DesktopHost
         }
 
         using (window)
-        using (RaylibAudioOutput? speakers = RaylibAudioOutput.Open(log))
+        using (var sound = new WindowSound(log, _capture))
         using (var renderer = new SceneRenderer(log))
         {
             return playback.Play(_options, _output, _error, new RaylibInputSource(), (session, run) =>
@@ -179,10 +177,9 @@ internal sealed class DesktopHost
                 run.RunUnseen(playback.Replay.StartFrame - ReplayLeadFrames);
                 // A level that ended is shown a little longer; one the recording stopped in stops with it.
                 int linger = playback.Replay.Outcome.Result.Decided ? 0 : LingerFrames;
-                session.Audio.Attach(speakers);
+                sound.Hear(session.Audio);
                 bool open = Loop(session, window, renderer, report, () => run.IsAtEnd && ++linger > LingerFrames, run);
-                session.Audio.Attach(null);
-                _capture.Add(session);
+                sound.Release();
                 return open;
             }, window.Renderer);
         }

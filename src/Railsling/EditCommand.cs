@@ -22,9 +22,10 @@ internal static class EditCommand
         Option<string?> content = Symbols.Path("--content", "The content folder; by default the nearest folder named content above the file.");
         Option<string?> window = PlayCommand.WindowOption(DefaultWidth, DefaultHeight);
         Option<int?> frames = Symbols.WholeNumber("--frames", "Close after this many frames (unsaved changes are dropped).", minimum: 1);
-        Option<string?> screenshot = Symbols.Path("--screenshot", "Save the last frame to this PNG file before closing.");
+        Option<string?> screenshot = Symbols.OutputFile("--screenshot", "Save the last frame to this PNG file before closing.", ".png", "a PNG image");
         var frameReport = new Option<bool>("--frame-report") { Description = "Print the editor's frame-time percentiles at exit." };
-        var command = new Command("edit", "Open a scene, template or level file in the editor.") { file, content, window, frames, screenshot, frameReport };
+        Option<string?> audioOut = Symbols.AudioOut("the plays'");
+        var command = new Command("edit", "Open a scene, template or level file in the editor.") { file, content, window, frames, screenshot, frameReport, audioOut };
         command.SetAction(result =>
         {
             TextWriter error = result.InvocationConfiguration.Error;
@@ -42,7 +43,7 @@ internal static class EditCommand
             }
 
             (int width, int height) = result.GetValue(window) is { } size ? PlayCommand.WindowSize(size)!.Value : (DefaultWidth, DefaultHeight);
-            var options = new EditorHostOptions(width, height, result.GetValue(frames), result.GetValue(screenshot), result.GetValue(frameReport));
+            var options = new EditorHostOptions(width, height, result.GetValue(frames), result.GetValue(screenshot), result.GetValue(frameReport), result.GetValue(audioOut));
             return new EditorHost(document, options, result.InvocationConfiguration.Output, error).Run();
         });
         return command;

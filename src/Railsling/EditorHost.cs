@@ -10,7 +10,8 @@ namespace Railsling;
 /// <summary>
 /// Runs the editor in a window: each frame the panels' input and layout, then the document drawn by the game's
 /// renderer from the editor's camera, the editing aids over it and the panels on top. Play runs the edited file on
-/// an engine of its own in the same window until Escape, then the editor goes on where it was.
+/// an engine of its own in the same window until Escape, heard through the window's speakers as the game is, then the
+/// editor goes on where it was.
 /// </summary>
 internal sealed class EditorHost
 {
@@ -28,7 +29,7 @@ internal sealed class EditorHost
         _error = error;
     }
 
-    /// <summary>Edits until the maker leaves or the frame limit: 0, 1 when the screenshot could not be written, 2 without a window.</summary>
+    /// <summary>Edits until the maker leaves or the frame limit: 0, 1 when the screenshot or the sound could not be written, 2 without a window.</summary>
     public int Run()
     {
         ILog log = _document.Engine.Services.Log;
@@ -43,27 +44,32 @@ internal sealed class EditorHost
             return DesktopWindow.NoWindowExitCode;
         }
 
+        var capture = new SoundCapture();
+        bool screenshotSaved;
         using (window)
+        using (var sound = new WindowSound(log, capture))
         using (var renderer = new SceneRenderer(log))
         using (var panels = new ImGuiBridge(PanelFontPixels))
         {
-            if (Loop(window, renderer, panels))
-            {
-                return 0;
-            }
+            screenshotSaved = Loop(window, sound, renderer, panels);
+        }
 
+        if (!screenshotSaved)
+        {
             _error.WriteLine($"Railsling: could not write the screenshot to '{_options.Screenshot}'.");
             return 1;
         }
+
+        return _options.AudioOut is { } path && !capture.TryWrite(path, _error) ? 1 : 0;
     }
 
     /// <summary>Runs frames until the end; false when the screenshot could not be written.</summary>
-    private bool Loop(DesktopWindow window, SceneRenderer renderer, ImGuiBridge panels)
+    private bool Loop(DesktopWindow window, WindowSound sound, SceneRenderer renderer, ImGuiBridge panels)
     {
         window.SetTargetFrameRate(60);
         var app = new EditorApp(_document);
         // What the status bar says also goes to the terminal, a record of the session.
-        _document.Said += _output.WriteLine;
+        app.Said += _output.WriteLine;
         var timing = new FrameTiming(_options.FrameReport);
         PlaySession? play = null;
         bool screenshotSaved = true;
@@ -83,15 +89,22 @@ internal sealed class EditorHost
             if (play is not null)
             {
                 play = PlayFrame(play, app, window, renderer, panels, screen, deltaTime);
+                if (play is null)
+                {
+                    sound.Release();
+                }
             }
             else
             {
-                _document.Engine.MakeCurrent();
+                app.Document.Engine.MakeCurrent();
+                // The interface preview's picture first: the panels' lists name its texture.
+                nint preview = app.PreviewSize is { } size ? renderer.RenderPicture(app.Document.Scene, size) : 0;
                 panels.NewFrame(deltaTime, screen);
-                app.Frame(screen, timing.LastMilliseconds);
-                title = ShowTitle(window, frame, title);
+                app.Frame(screen, timing.LastMilliseconds, preview);
+                // The frame may have opened another file (a new level).
+                title = ShowTitle(window, app.Document, frame, title);
                 window.BeginFrame();
-                renderer.Render(_document.Scene, app.Camera, screen);
+                renderer.Render(app.Document.Scene, app.Camera, screen, withInterface: false);
                 renderer.DrawEditing(app.Camera, app.DrawWorld);
                 panels.Render();
             }
@@ -105,7 +118,11 @@ internal sealed class EditorHost
             window.EndFrame();
             if (play is null && app.TakePlayRequest() is { } request)
             {
-                play = StartPlay(request, screen);
+                play = StartPlay(app.Document, request, screen);
+                if (play is not null)
+                {
+                    sound.Hear(play.Audio);
+                }
             }
 
             if (last)
@@ -124,9 +141,9 @@ internal sealed class EditorHost
     /// The file's name in the title, marked while it has unsaved changes; it first shows once the panels take the
     /// pointer (their second frame), so whoever waits for it may start clicking.
     /// </summary>
-    private string ShowTitle(DesktopWindow window, int frame, string shown)
+    private static string ShowTitle(DesktopWindow window, EditorDocument document, int frame, string shown)
     {
-        string title = $"{_document.File}{(_document.IsDirty ? " *" : "")} - Railsling editor";
+        string title = $"{document.File}{(document.IsDirty ? " *" : "")} - Railsling editor";
         if (frame >= 2 && title != shown)
         {
             window.SetTitle(title);
@@ -136,18 +153,18 @@ internal sealed class EditorHost
         return shown;
     }
 
-    private PlaySession? StartPlay(PlayRequest request, ScreenSize screen)
+    private PlaySession? StartPlay(EditorDocument document, PlayRequest request, ScreenSize screen)
     {
         try
         {
-            _document.Engine.Screen = screen;
-            ContentLibrary library = GameContent.Open(((FolderContentRoot)_document.Library.Root).Directory);
-            return PlaySession.Start(request, library, GameContent.SceneNames[0], _document.Engine.Services.Log, new RaylibInputSource());
+            document.Engine.Screen = screen;
+            ContentLibrary library = GameContent.Open(((FolderContentRoot)document.Library.Root).Directory);
+            return PlaySession.Start(request, library, GameContent.SceneNames[0], document.Engine.Services.Log, new RaylibInputSource(), recordsSound: _options.AudioOut is not null);
         }
         catch (ContentException exception)
         {
-            _document.Engine.Services.Log.Warning("Cannot play: " + exception.Message);
-            _document.Refuse("Play", exception.Message);
+            document.Engine.Services.Log.Warning("Cannot play: " + exception.Message);
+            document.Refuse("Play", exception.Message);
             return null;
         }
     }

@@ -45,7 +45,9 @@ internal static class GameContent
 
         if (!Directory.Exists(Path.Combine(folder, ContentLibrary.ScenesFolder)))
         {
-            problem = Directory.Exists(folder) ? $"the content folder {folder} has no {ContentLibrary.ScenesFolder} folder." : $"the content folder {folder} does not exist.";
+            problem = Directory.Exists(folder) ? $"the content folder {folder} has no {ContentLibrary.ScenesFolder} folder."
+                : File.Exists(folder) ? $"the content folder {folder} is a file, not a folder."
+                : $"the content folder {folder} does not exist.";
             return null;
         }
 

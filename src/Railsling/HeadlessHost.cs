@@ -42,14 +42,14 @@ internal sealed class HeadlessHost
             { Replay: { } file } => ReplayPlayback.Load(file, _error)?.Play(_options, _output, _error, null, (session, run) =>
             {
                 RunFrames(session.Engine, report, () => run.Step() ? run.Duration : null);
-                _capture.Add(session);
+                _capture.Add(session.Audio);
                 return true;
             }),
             { Levels: null } => RunOne(report),
             _ => new LevelSeries(_options, _output, _error).Run((session, watch) =>
             {
                 RunFrames(session.Engine, report, Fixed(_options.Frames ?? DefaultLevelFrames, () => watch.IsDecided));
-                _capture.Add(session);
+                _capture.Add(session.Audio);
                 return true;
             }),
         };
@@ -85,7 +85,7 @@ internal sealed class HeadlessHost
         {
             RunFrames(session.Engine, report, Fixed(_options.Frames ?? DefaultFrames, () => false));
             session.Engine.Quit();
-            _capture.Add(session);
+            _capture.Add(session.Audio);
         }
 
         return 0;

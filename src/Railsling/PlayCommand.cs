@@ -19,15 +19,7 @@ internal static class PlayCommand
         Option<int?> frames = Symbols.WholeNumber("--frames", "Stop after this many frames (with --levels: the most each level may take).", minimum: 1);
         Option<int?> seed = Symbols.WholeNumber("--seed", "Seed of the shared random number generator.");
         Option<string?> dataDir = Symbols.Path("--data-dir", "Folder for preferences, logs, analytics, screenshots and replays (with --levels: for the replays only).");
-        Option<string?> screenshot = Symbols.Path("--screenshot", "Save the last frame to this PNG file before exiting.");
-        // Refused before the run rather than after it: a file the last frame could never be saved as.
-        screenshot.Validators.Add(result =>
-        {
-            if (result.Tokens is [{ Value: { Length: > 0 } text }] && ScreenshotProblem(text) is { } problem)
-            {
-                result.AddError($"--screenshot {problem}");
-            }
-        });
+        Option<string?> screenshot = Symbols.OutputFile("--screenshot", "Save the last frame to this PNG file before exiting.", ".png", "a PNG image");
         var frameReport = new Option<bool>("--frame-report") { Description = "Print frame-time percentiles, managed bytes allocated per frame and the peak memory at exit." };
         var defaults = new HostOptions();
         Option<string?> window = WindowOption(defaults.WindowWidth, defaults.WindowHeight);
@@ -37,7 +29,7 @@ internal static class PlayCommand
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the automatic player play, through the pointer, from what is on the screen." };
         var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the console (the log file in the data folder has them all anyway), not only warnings and errors." };
         Option<int?> fps = Symbols.WholeNumber("--fps", "For measuring: draw at most this many frames a second without vertical sync (0: as fast as possible), the game advancing 1/60 s a frame.", minimum: 0);
-        Option<string?> audioOut = Symbols.Path("--audio-out", "Mix the run's sound into this WAV file (44.1 kHz, 16-bit) at exit.");
+        Option<string?> audioOut = Symbols.AudioOut("the run's");
         var levels = new Option<LevelRange?>("--levels")
         {
             Description = "With --autoplay: play levels FIRST-LAST one after another, each from a fresh data folder; exit code 0 only when all are won.",
@@ -146,37 +138,6 @@ internal static class PlayCommand
         }
 
         return range;
-    }
-
-    /// <summary>Why a screenshot could not be saved at a path, or none: a PNG file in a folder that is there or can be made.</summary>
-    private static string? ScreenshotProblem(string path)
-    {
-        string shown = PrintableText.Of(path);
-        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-        {
-            return $"saves a PNG image: give a path that ends in .png; '{shown}' does not.";
-        }
-
-        if (Directory.Exists(path))
-        {
-            return $"needs a file name; '{shown}' is a folder.";
-        }
-
-        // The nearest folder that exists must be a folder, not a file, for the rest to be made in it.
-        for (DirectoryInfo? folder = new FileInfo(Path.GetFullPath(path)).Directory; folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(folder.FullName))
-            {
-                return $"cannot be saved in '{PrintableText.Of(folder.FullName)}': it is a file, not a folder.";
-            }
-
-            if (folder.Exists)
-            {
-                return null;
-            }
-        }
-
-        return null;
     }
 
     /// <summary>The --window option with a default size, its value checked to be a size a window can have.</summary>

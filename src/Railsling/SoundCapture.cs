@@ -8,9 +8,9 @@ internal sealed class SoundCapture
     private readonly List<SoundRecording> _sessions = new();
 
     /// <summary>Keeps a session's recorded sound, when it was recorded.</summary>
-    public void Add(GameSession session)
+    public void Add(AudioService audio)
     {
-        if (session.Audio.Recording is { } recording)
+        if (audio.Recording is { } recording)
         {
             _sessions.Add(recording);
         }

@@ -11,3 +11,6 @@ global using Xunit;
 
 // Opening documents makes the engine the thread's current one, and game classes keep class-wide state.
 [assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.None)]
+
+// No test, and no program a test starts, reaches the user's own data.
+[assembly: AssemblyFixture(typeof(UserDataGuard))]

@@ -102,6 +102,27 @@ public sealed class PlacementAndTreeTests : IDisposable
     }
 
     [Fact]
+    public void Removing_a_component_is_one_step_of_undo_and_is_refused_for_a_template_part_or_one_that_is_referred_to()
+    {
+        string opened = _document.Session.Text();
+        Component rigidbody = _document.Find("Level/Props/Crate1")!.GetComponent<Rigidbody>()!;
+        Component corridor = _document.Find("Level")!.GetComponent<SightCorridor>()!;
+
+        Assert.False(ObjectEdits.RemoveComponent(_document, rigidbody));
+        Assert.Contains("comes with the template @templates/obstacles/crate", _document.Status);
+        Assert.False(ObjectEdits.RemoveComponent(_document, corridor));
+        Assert.Contains("Level/DecorLeft:ObjectPositionerOnSopline Keep Out Of and 1 more refers to it", _document.Status);
+        Assert.Equal(opened, _document.Session.Text());
+
+        Assert.True(ObjectEdits.RemoveComponent(_document, _document.Find("Level/Finish")!.GetComponent<TrackPlacement>()!));
+        Assert.Null(_document.Find("Level/Finish")!.GetComponent<TrackPlacement>());
+        Assert.True(_document.Undo());
+        Assert.Equal(opened, _document.Session.Text());
+        Assert.True(_document.Redo());
+        Assert.Null(_document.Find("Level/Finish")!.GetComponent<TrackPlacement>());
+    }
+
+    [Fact]
     public void Appending_a_road_piece_lengthens_the_track_and_brings_the_finish_to_its_new_end()
     {
         double before = Placer.Track.Length;

@@ -1,3 +1,6 @@
+using Railsling.Platform.Audio;
+using Railsling.Platform.Input;
+
 namespace Railsling.Editor.Tests;
 
 /// <summary>Playing from the editor: the edited level as it stands, inside the game scene, on an engine of its own.</summary>
@@ -43,6 +46,30 @@ public sealed class PlaySessionTests : IDisposable
     }
 
     [Fact]
+    public void A_shot_in_play_is_heard_with_the_game_s_effects_on_the_play_s_own_sound()
+    {
+        EditorDocument document = _content.Open("levels/level_01.json");
+        var input = new ScriptedInputSource();
+        PlaySession play = Play(document, 0f, input);
+        play.Engine.Screen = new ScreenSize(540, 960);
+        var centre = new Vec2(270f, 480f);
+
+        Run(play, 30);
+        input.Press(centre);
+        Run(play, 5);
+        input.MoveTo(centre + new Vec2(0f, 200f));
+        Run(play, 5);
+        input.Release();
+        Run(play, 5);
+
+        SoundRecording heard = play.Audio.Recording!;
+        SoundEvent twang = Assert.Single(heard.Of(GameSounds.ReleaseTwang));
+        Assert.True(twang is { Audible: true, Clip: not null }, $"the twang was recorded as {twang}");
+        Assert.NotNull(heard.Of(GameSounds.CartRolling).First(e => e.Kind == SoundEventKind.LoopStart).Clip);
+        Assert.Same(play.Audio, play.Engine.Services.Audio);
+    }
+
+    [Fact]
     public void A_template_cannot_be_played()
     {
         EditorDocument document = _content.Open("templates/obstacles/rock.json");
@@ -52,10 +79,10 @@ public sealed class PlaySessionTests : IDisposable
         Assert.Contains("only levels and scenes can be played", error.Message);
     }
 
-    private PlaySession Play(EditorDocument document, float from)
+    private PlaySession Play(EditorDocument document, float from, IInputSource? input = null)
     {
         var request = new PlayRequest(document.FullPath, document.Session.Text(), from);
-        return PlaySession.Start(request, _content.NewLibrary(), "game", new RecordingLog(), null);
+        return PlaySession.Start(request, _content.NewLibrary(), "game", new RecordingLog(), input, recordsSound: true);
     }
 
     private static void Run(PlaySession play, int frames)

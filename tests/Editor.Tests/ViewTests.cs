@@ -76,6 +76,46 @@ public sealed class ViewTests : IDisposable
     }
 
     [Fact]
+    public void A_dragged_spline_point_takes_its_handles_across_the_level_plane_or_with_shift_only_up_and_down_one_undo_step_each()
+    {
+        EditorDocument piece = _content.Open("templates/road/straight.json");
+        piece.Engine.Screen = new ScreenSize(1200, 800);
+        SplinePath Spline() => piece.Find("Straight")!.GetComponent<SplinePath>()!;
+        string opened = piece.Session.Text();
+        var view = new OrbitView();
+        view.Frame(new Bounds(new Vec3(0, 0, 5), Vec3.One * 12));
+        Camera camera = view.Camera;
+        var grip = new SplineGrip();
+        Vec2 Screen(Vec3 world) => new(camera.WorldToScreenPoint(world).x, camera.WorldToScreenPoint(world).y);
+        SplinePoint Drag(Vec3 from, Vec3 to, Vec2 offset, bool vertical, int index)
+        {
+            Assert.True(grip.Grab(camera, Spline(), Screen(from) + offset, vertical));
+            Assert.Equal(new SplinePart(index, SplinePartKind.Point), grip.Held);
+            piece.Live("Move spline point", () => grip.Drag(camera, Screen(to) + offset));
+            grip.Release();
+            Assert.True(piece.Commit("Move spline point"));
+            return Spline().GetPoint(index);
+        }
+
+        Assert.False(grip.Grab(camera, Spline(), new Vec2(5, 5), vertical: false));
+        SplinePoint moved = Drag(new Vec3(0, 0, 10), new Vec3(2, 0, 12), new Vec2(3, -2), vertical: false, index: 1);
+        Assert.Equal(2f, moved.position.x, 0.05f);
+        Assert.Equal(12f, moved.position.z, 0.05f);
+        Assert.Equal(0f, moved.position.y, 0.001f);
+        Assert.Equal(moved.position.z - 3.3333f, moved.tangent1.z, 0.01f);
+
+        SplinePoint raised = Drag(Vec3.Zero, new Vec3(0, 1.5f, 0), Vec2.Zero, vertical: true, index: 0);
+        Assert.Equal(1.5f, raised.position.y, 0.05f);
+        Assert.Equal(0f, raised.position.x, 0.001f);
+        Assert.Equal(0f, raised.position.z, 0.001f);
+        Assert.Equal(raised.position.y, raised.tangent2.y, 0.001f);
+
+        Assert.True(piece.Undo());
+        Assert.True(piece.Undo());
+        Assert.Equal(opened, piece.Session.Text());
+    }
+
+    [Fact]
     public void A_component_whose_aids_fail_is_skipped_and_said_once_while_the_others_still_draw()
     {
         _content.Write("scenes/broken.json", """

@@ -8,3 +8,6 @@ global using Railsling.Platform.Timing;
 global using Railsling.Platform.Tweening;
 global using Railsling.TestSupport;
 global using Xunit;
+
+// No test, and no program a test starts, reaches the user's own data.
+[assembly: AssemblyFixture(typeof(UserDataGuard))]

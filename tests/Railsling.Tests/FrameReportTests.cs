@@ -5,6 +5,7 @@ namespace Railsling.Tests;
 public sealed class FrameReportTests
 {
     private const int ManyFrames = 100_000;
+    private const int Batches = 3;
 
     [Fact]
     public void Reports_that_are_not_recording_keep_nothing_however_many_frames_run()
@@ -14,10 +15,7 @@ public sealed class FrameReportTests
         var loads = new LoadReport(recording: false);
         RunFrames(frames, draws, loads, 10);
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        RunFrames(frames, draws, loads, ManyFrames);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Assert.Equal(0, FewestBytesAllocated(() => RunFrames(frames, draws, loads, ManyFrames)));
         Assert.Equal("Frame report: no frames ran.", frames.Summary());
         Assert.Equal("Window frames: too few to time.", draws.Summary());
         Assert.Equal("Loading: no frames ran.", loads.Summary());
@@ -32,16 +30,31 @@ public sealed class FrameReportTests
         const int Warm = MeasuredSeries.SampleSize + 2;
         RunFrames(frames, draws, null, Warm);
 
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        RunFrames(frames, draws, null, ManyFrames);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
-        int total = Warm + ManyFrames;
+        Assert.Equal(0, FewestBytesAllocated(() => RunFrames(frames, draws, null, ManyFrames)));
+        int total = Warm + Batches * ManyFrames;
         Assert.StartsWith($"Frame report: {total} frames;", frames.Summary());
         Assert.Contains($"{total} of {total} frames allocated nothing", frames.Summary());
         // The first window frame only starts the clock.
         Assert.StartsWith($"Window frames: {total - 1};", draws.Summary());
         Assert.Contains("per frame p50 3 draw calls, 2 meshes drawn, 1 culled, 40 triangles.", draws.Summary());
+    }
+
+    /// <summary>
+    /// The bytes this thread allocated in the fewest of a few runs of the frames: the runtime itself now and then
+    /// allocates a little on the thread (compiling a method again, faster, in the middle of a loop), while a report
+    /// that grows allocates in every run.
+    /// </summary>
+    private static long FewestBytesAllocated(Action frames)
+    {
+        long fewest = long.MaxValue;
+        for (int batch = 0; batch < Batches; batch++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            frames();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        return fewest;
     }
 
     /// <summary>Frames as the window host reports them; a recording load report needs a running game, so it may be left out.</summary>

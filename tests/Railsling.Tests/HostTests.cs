@@ -92,6 +92,11 @@ public sealed class HostTests : IDisposable
     [InlineData("FILE needs a path; an empty one names nothing.", "author", "list", "")]
     [InlineData("FILE needs a path; an empty one names nothing.", "author", "check", "content/scenes/game.json", "")]
     [InlineData("--seed takes a whole number; 'abc' is not one.", "author", "run", "a.json", "X:Y", "Op", "--seed", "abc")]
+    [InlineData("--audio-out saves a WAV file: give a path that ends in .wav; 'sound.mp3' does not.", "--headless", "--audio-out", "sound.mp3")]
+    [InlineData("--audio-out cannot be saved in '/dev/null': it is a file, not a folder.", "--headless", "--audio-out", "/dev/null/sound.wav")]
+    [InlineData("--screenshot cannot be saved in '/dev/null': it is a file, not a folder.", "edit", "content/levels/level_01.json", "--screenshot", "/dev/null/shot.png")]
+    [InlineData("--audio-out saves a WAV file: give a path that ends in .wav; 'plays.mp3' does not.", "edit", "content/levels/level_01.json", "--audio-out", "plays.mp3")]
+    [InlineData("--speed must be above 0 and at most 30; 100000 is out of range.", "author", "generate", "a.json", "--seed", "1", "--difficulty", "4", "--speed", "100000")]
     public void A_command_line_that_does_not_read_gets_one_line_and_no_help_text(string message, params string[] arguments)
     {
         (int code, string output, string error) = Invoke(arguments);
@@ -125,16 +130,21 @@ public sealed class HostTests : IDisposable
         Assert.Equal(3, Preferences().GetInt(LevelManager.CurrentLevelKey));
     }
 
-    [Fact]
-    public void A_data_folder_that_is_a_file_is_refused_with_a_clear_message()
+    [Theory]
+    [InlineData("Railsling: cannot use the data folder: {0} is a file, not a folder.", "--headless", "--frames", "1", "--data-dir", "{0}")]
+    [InlineData("Railsling: cannot use the data folder: {0} is a file, not a folder.", "--headless", "--autoplay", "--levels", "1-1", "--data-dir", "{0}")]
+    [InlineData("Railsling: the content folder {0} is a file, not a folder.", "--headless", "--frames", "1", "--content", "{0}")]
+    [InlineData("The content folder {0} is a file, not a folder; author commands", "author", "list", "content/levels/level_01.json", "--content", "{0}")]
+    public void A_folder_given_as_a_file_is_refused_in_one_line_and_the_file_is_left_alone(string message, params string[] arguments)
     {
         string file = Path.Combine(_folder, "not-a-folder");
-        File.WriteAllText(file, "");
+        File.WriteAllText(file, "kept");
 
-        (int code, _, string error) = Invoke("--headless", "--frames", "1", "--data-dir", file);
+        (int code, _, string error) = Invoke(arguments.Select(argument => argument.Replace("{0}", file)).ToArray());
 
         Assert.Equal(1, code);
-        Assert.StartsWith("Railsling: cannot use the data folder", error);
+        Assert.StartsWith(message.Replace("{0}", file), Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal("kept", File.ReadAllText(file));
     }
 
     [Fact]

@@ -3,12 +3,18 @@ using System.IO.Compression;
 
 namespace Railsling.Tests;
 
-/// <summary>Reads the 8-bit RGB and RGBA PNG files the program writes, into pixels with the origin at the top left.</summary>
+/// <summary>
+/// Pixels with the origin at the top left, read from the 8-bit RGB and RGBA PNG files the program writes (or cut from
+/// a virtual display's screen).
+/// </summary>
 internal sealed class PngImage
 {
     private readonly byte[] _rgba;
 
-    private PngImage(int width, int height, byte[] rgba)
+    /// <param name="width">Pixels a row.</param>
+    /// <param name="height">Rows.</param>
+    /// <param name="rgba">Red, green, blue and alpha of each pixel, row by row from the top.</param>
+    public PngImage(int width, int height, byte[] rgba)
     {
         Width = width;
         Height = height;
@@ -24,6 +30,21 @@ internal sealed class PngImage
     {
         int i = (y * Width + x) * 4;
         return (_rgba[i], _rgba[i + 1], _rgba[i + 2]);
+    }
+
+    /// <summary>How many colours every other pixel of every other row holds: a frame that drew nothing has one or two.</summary>
+    public int DistinctColours()
+    {
+        var colours = new HashSet<(int, int, int)>();
+        for (int y = 0; y < Height; y += 2)
+        {
+            for (int x = 0; x < Width; x += 2)
+            {
+                colours.Add(At(x, y));
+            }
+        }
+
+        return colours.Count;
     }
 
     public static PngImage Load(string path)

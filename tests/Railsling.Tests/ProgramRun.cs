@@ -19,15 +19,15 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
     public static ProgramRun Start(IEnumerable<string> arguments, bool underVirtualDisplay, IReadOnlyDictionary<string, string?>? environment = null,
         string? executable = null, string? workingDirectory = null, TimeSpan? timeout = null)
     {
-        var launch = new Launch(executable, workingDirectory, null, timeout ?? _timeout);
-        if (!underVirtualDisplay)
+        using VirtualDisplay? display = underVirtualDisplay ? VirtualDisplay.Start() : null;
+        var variables = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>());
+        if (display is not null)
         {
-            return Run(arguments, environment ?? new Dictionary<string, string?>(), launch);
+            variables["DISPLAY"] = display.Name;
         }
 
-        using VirtualDisplay display = VirtualDisplay.Start();
-        var withDisplay = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["DISPLAY"] = display.Name };
-        return Run(arguments, withDisplay, launch);
+        using RunningProgram running = Begin(arguments, variables, executable, workingDirectory);
+        return running.Finish(timeout ?? _timeout);
     }
 
     /// <summary>
@@ -37,29 +37,27 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
     public static ProgramRun StartScript(string script, IEnumerable<string> arguments)
     {
         using VirtualDisplay display = VirtualDisplay.Start();
-        return Run(arguments, new Dictionary<string, string?> { ["DISPLAY"] = display.Name }, new Launch(null, null, script, _timeout));
+        using RunningProgram running = Begin(["-c", script, "bash", "dotnet", ProgramPath, .. arguments],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name }, executable: "bash");
+        return running.Finish(_timeout);
     }
 
-    private static ProgramRun Run(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment, Launch launch)
+    /// <summary>Starts the program (or another executable) and returns while it runs.</summary>
+    /// <param name="arguments">Its arguments.</param>
+    /// <param name="environment">Variables to set, or to remove where the value is null.</param>
+    /// <param name="executable">Another program to run in place of the built assembly.</param>
+    /// <param name="workingDirectory">The folder to run it in, or this process's.</param>
+    public static RunningProgram Begin(IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment, string? executable = null, string? workingDirectory = null)
     {
-        string? script = launch.Script;
         var start = new ProcessStartInfo
         {
-            FileName = script is not null ? "bash" : launch.Executable ?? "dotnet",
-            WorkingDirectory = launch.WorkingDirectory ?? "",
+            FileName = executable ?? "dotnet",
+            WorkingDirectory = workingDirectory ?? "",
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (script is not null)
-        {
-            foreach (string argument in new[] { "-c", script, "bash", "dotnet" })
-            {
-                start.ArgumentList.Add(argument);
-            }
-        }
-
-        if (launch.Executable is null)
+        if (executable is null)
         {
             start.ArgumentList.Add(ProgramPath);
         }
@@ -81,18 +79,6 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
             }
         }
 
-        using Process process = Process.Start(start)!;
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(launch.Timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The program did not finish within {launch.Timeout}.");
-        }
-
-        return new ProgramRun(process.ExitCode, output.Result, error.Result);
+        return new RunningProgram(start);
     }
-
-    /// <summary>What to start: the built assembly through dotnet (no executable), another executable, or a script around the assembly.</summary>
-    private sealed record Launch(string? Executable, string? WorkingDirectory, string? Script, TimeSpan Timeout);
 }

@@ -3,10 +3,8 @@ namespace Railsling.Tests;
 /// <summary>
 /// The release as a player gets it: the linux-x64 publish, copied alone into an empty folder outside the checkout,
 /// says its version, wins level 1 headless and draws its first frames in a window, from its built-in content.
-/// The publish is incremental: after the first run only the bundling step is repeated. It skips the ahead-of-time
-/// compilation, which changes how fast the program starts, not what it holds, and would double the publish's time.
 /// </summary>
-public sealed class ReleaseTests : IDisposable
+public sealed class ReleaseTests(UserDataGuard run) : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("railsling-release-").FullName;
 
@@ -15,32 +13,22 @@ public sealed class ReleaseTests : IDisposable
     [WindowFact]
     public void The_published_executable_plays_alone_in_an_empty_folder_from_its_built_in_content()
     {
-        string publish = Path.Combine(_folder, "publish");
-        string project = Path.Combine(Checkout(), "src", "Railsling");
-        // At the lowest priority, compiler included, so that the window tests running beside it keep their pace.
-        ProgramRun published = ProgramRun.Start(
-            ["-n", "19", "dotnet", "publish", project, "-c", "Release", "-r", "linux-x64", "-o", publish, "-p:PublishReadyToRun=false", "-p:UseSharedCompilation=false",
-                "-nologo", "-v", "quiet", "-nodeReuse:false"],
-            underVirtualDisplay: false, executable: "nice", timeout: TimeSpan.FromMinutes(10));
-        Assert.True(published.ExitCode == 0, published.Output + published.Error);
-        Assert.Equal(["Railsling"], Directory.GetFiles(publish).Select(Path.GetFileName));
-
         string game = Path.Combine(_folder, "game");
         Directory.CreateDirectory(game);
         string executable = Path.Combine(game, "Railsling");
-        File.Copy(Path.Combine(publish, "Railsling"), executable); // keeps the executable bit
+        File.Copy(ReleasePublish.Executable(Checkout(), run.OutsideTemporaryFolder), executable); // keeps the executable bit
 
         ProgramRun version = Play(executable, game, "--version");
         Assert.Matches(@"^Railsling 1\.0\.0-dev( \(commit [0-9a-f]{7}\))?\n$", version.Output);
 
-        ProgramRun level = Play(executable, game, "--headless", "--autoplay", "--levels", "1-1");
+        ProgramRun level = Play(executable, game, "--headless", "--autoplay", "--levels", "1-1", "--data-dir", Path.Combine(game, "levels"));
         Assert.EndsWith("won 1 of 1 levels\n", level.Output);
 
         string shot = Path.Combine(game, "shot.png");
         string data = Path.Combine(game, "data");
-        ProgramRun window = ProgramRun.Start(["--frames", "60", "--screenshot", shot, "--data-dir", data], underVirtualDisplay: true, executable: executable, workingDirectory: game);
+        ProgramRun window = ProgramRun.Start(["--frames", "3", "--screenshot", shot, "--data-dir", data], underVirtualDisplay: true, executable: executable, workingDirectory: game);
         Assert.True(window.ExitCode == 0, $"exit code {window.ExitCode}: {window.Error}");
-        Assert.True(DistinctColours(PngImage.Load(shot)) > 500, "the first frames are (nearly) one colour");
+        Assert.True(PngImage.Load(shot).DistinctColours() > 500, "the first frames are (nearly) one colour");
         Assert.Contains("[info] Playing the content built into the game.", File.ReadAllText(Path.Combine(data, "railsling.log")));
     }
 
@@ -54,18 +42,4 @@ public sealed class ReleaseTests : IDisposable
     /// <summary>The checkout the tests were built from: the folder that holds the game's content folder.</summary>
     private static string Checkout() =>
         Path.GetDirectoryName(GameContent.Locate(AppContext.BaseDirectory) ?? throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory))!;
-
-    private static int DistinctColours(PngImage image)
-    {
-        var colours = new HashSet<(int, int, int)>();
-        for (int y = 0; y < image.Height; y += 2)
-        {
-            for (int x = 0; x < image.Width; x += 2)
-            {
-                colours.Add(image.At(x, y));
-            }
-        }
-
-        return colours.Count;
-    }
 }

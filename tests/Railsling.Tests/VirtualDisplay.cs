@@ -16,14 +16,18 @@ internal sealed class VirtualDisplay : IDisposable
 
     private readonly Process _server;
 
-    private VirtualDisplay(Process server, string name)
+    private VirtualDisplay(Process server, string name, string? screenFile)
     {
         _server = server;
         Name = name;
+        ScreenFile = screenFile;
     }
 
     /// <summary>The display's name for DISPLAY, such as ":3".</summary>
     public string Name { get; }
+
+    /// <summary>The file that holds the screen's pixels as they are drawn (an X window dump), when it was asked for.</summary>
+    public string? ScreenFile { get; }
 
     /// <summary>True when the Xvfb server is on the PATH.</summary>
     public static bool IsInstalled =>
@@ -34,18 +38,19 @@ internal sealed class VirtualDisplay : IDisposable
     /// at random from far above those that other servers pick (the lowest free one, or 99 upwards), so no server that
     /// is just ending on the same number can take the new one's socket away; a number that is taken is drawn again.
     /// </summary>
-    public static VirtualDisplay Start()
+    /// <param name="screenFolder">A folder for the file of the screen's pixels, to read what the screen shows; none for no file.</param>
+    public static VirtualDisplay Start(string? screenFolder = null)
     {
         string problems = "";
         for (int attempt = 0; attempt < 10; attempt++)
         {
             int display = Random.Shared.Next(1000, 30000);
-            Process server = StartServer(display);
+            Process server = StartServer(display, screenFolder);
             Task<string> complaints = server.StandardError.ReadToEndAsync();
             Task<string?> reported = server.StandardOutput.ReadLineAsync();
             if (reported.Wait(_startTimeout) && reported.Result == display.ToString(CultureInfo.InvariantCulture))
             {
-                return new VirtualDisplay(server, ":" + reported.Result);
+                return new VirtualDisplay(server, ":" + reported.Result, screenFolder is null ? null : Path.Combine(screenFolder, "Xvfb_screen0"));
             }
 
             Stop(server);
@@ -70,7 +75,9 @@ internal sealed class VirtualDisplay : IDisposable
         }
     }
 
-    private static Process StartServer(int display)
+    // Without -noreset the server starts over each time its last client leaves, and refuses connections meanwhile:
+    // a test that asks xdotool about the screen while the program opens its window would make that fail now and then.
+    private static Process StartServer(int display, string? screenFolder)
     {
         var start = new ProcessStartInfo
         {
@@ -79,9 +86,15 @@ internal sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string argument in new[] { ":" + display.ToString(CultureInfo.InvariantCulture), "-displayfd", "1", "-nolisten", "tcp", "-screen", "0", "1280x1024x24" })
+        foreach (string argument in new[] { ":" + display.ToString(CultureInfo.InvariantCulture), "-displayfd", "1", "-nolisten", "tcp", "-noreset", "-screen", "0", "1280x1024x24" })
         {
             start.ArgumentList.Add(argument);
+        }
+
+        if (screenFolder is not null)
+        {
+            start.ArgumentList.Add("-fbdir");
+            start.ArgumentList.Add(screenFolder);
         }
 
         return Process.Start(start)!;

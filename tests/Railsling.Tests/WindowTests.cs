@@ -2,7 +2,6 @@ using Railsling.Demo;
 
 namespace Railsling.Tests;
 
-[Collection(WindowCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("railsling-window-").FullName;
@@ -21,7 +20,7 @@ public sealed class WindowTests : IDisposable
         Assert.Matches(@"Window frames: 29; whole frame p50 [\d.]+ ms, p95 [\d.]+ ms, max [\d.]+ ms; per frame p50 [1-9]\d* draw calls, [1-9]\d* meshes drawn, \d+ culled, [1-9]\d* triangles\.", run.Output);
         PngImage image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
-        Assert.True(DistinctColours(image) > 1000, "the frame is (nearly) one colour");
+        Assert.True(image.DistinctColours() > 1000, "the frame is (nearly) one colour");
 
         (int left, int right) = RedPixels(image);
         Assert.True(right > 1000 && right > 4 * left, $"the red box at +x should be on the right: {left} red pixels left, {right} right");
@@ -44,20 +43,6 @@ public sealed class WindowTests : IDisposable
         string line = Assert.Single(lines);
         Assert.StartsWith("Railsling: cannot open a window: ", line);
         Assert.Contains("--headless", line);
-    }
-
-    private static int DistinctColours(PngImage image)
-    {
-        var colours = new HashSet<(int, int, int)>();
-        for (int y = 0; y < image.Height; y += 2)
-        {
-            for (int x = 0; x < image.Width; x += 2)
-            {
-                colours.Add(image.At(x, y));
-            }
-        }
-
-        return colours.Count;
     }
 
     private static (int Left, int Right) RedPixels(PngImage image)

@@ -9,3 +9,6 @@ global using Railsling.Platform.Timing;
 global using Railsling.Platform.UI;
 global using Railsling.TestSupport;
 global using Xunit;
+
+// No test, and no program a test starts, reaches the user's own data.
+[assembly: AssemblyFixture(typeof(UserDataGuard))]

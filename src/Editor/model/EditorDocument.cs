@@ -47,7 +47,7 @@ public sealed class EditorDocument
     /// <summary>The selected object, or none.</summary>
     public GameObject? Selected { get; private set; }
 
-    /// <summary>Counts every change of the objects (edits, undo, redo), so views know when to read them again.</summary>
+    /// <summary>Counts every change of the objects (edits, live changes, undo, redo), so views know when to read them again.</summary>
     public int Version { get; private set; }
 
     /// <summary>True when the recorded state differs from the file's text.</summary>
@@ -139,6 +139,7 @@ public sealed class EditorDocument
         {
             using IDisposable editing = Engine.Scenes.BeginEditing(Scene);
             change();
+            Version++;
             return true;
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
@@ -263,6 +264,12 @@ public sealed class EditorDocument
             return false;
         }
     }
+
+    /// <summary>Says something about the document in its status (what the editor did with it).</summary>
+    internal void Tell(string message) => Status = message;
+
+    /// <summary>Lets the objects go (another file is opened in the editor); the document is not used again.</summary>
+    public void Close() => Scene.Unload();
 
     private string? TextOrNone()
     {

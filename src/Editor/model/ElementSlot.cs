@@ -14,6 +14,9 @@ internal sealed class ElementSlot : ValueSlot
         Index = index;
     }
 
+    /// <summary>The list's or array's slot.</summary>
+    public ValueSlot Parent => _parent;
+
     public int Index { get; }
 
     public override string Label => Index.ToString(CultureInfo.InvariantCulture);

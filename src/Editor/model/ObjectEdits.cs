@@ -5,7 +5,7 @@ namespace Railsling.Editor;
 
 /// <summary>
 /// The object tree's edits, each one step of the document's history: rename, reparent, activate or deactivate,
-/// duplicate, delete and add a component of an allowed type. A refused edit leaves everything as it was and says why
+/// duplicate, delete, and add or remove a component. A refused edit leaves everything as it was and says why
 /// in the document's status.
 /// </summary>
 internal static class ObjectEdits
@@ -133,4 +133,27 @@ internal static class ObjectEdits
 
             target.AddComponent(type);
         });
+
+    /// <summary>
+    /// Takes a component off its object. Refused for one that a template instance copies from its template (the file
+    /// can only add components to an instance) and for one that another component's field refers to.
+    /// </summary>
+    public static bool RemoveComponent(EditorDocument document, Component component)
+    {
+        string name = "Remove " + component.GetType().Name;
+        GameObject owner = component.GameObject;
+        if (TemplateInstance.Of(owner, document.Library) is { } instance && instance.Copies(component))
+        {
+            return document.Refuse(name, $"it comes with the template {instance.Template}, and an instance can only add components");
+        }
+
+        IReadOnlyList<string> referrers = Referrers.Of(document, component);
+        if (referrers.Count > 0)
+        {
+            string more = referrers.Count > 1 ? $" and {referrers.Count - 1} more" : "";
+            return document.Refuse(name, $"{referrers[0]}{more} refers to it");
+        }
+
+        return document.Change(name, () => owner.RemoveComponentNow(component));
+    }
 }

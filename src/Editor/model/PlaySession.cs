@@ -1,4 +1,5 @@
 using Railsling.Platform;
+using Railsling.Platform.Audio;
 using Railsling.Platform.Content;
 using Railsling.Platform.Input;
 using Railsling.Platform.Scenes;
@@ -11,7 +12,8 @@ namespace Railsling.Editor;
 /// The edited file played on an engine of its own, so the edit state stays as it is: a scene plays as it stands; a
 /// level plays inside the game scene, which is told to play that level (added to its level list when it is not in
 /// it), and the cart starts at the asked distance along the track. The content is a fresh library that reads the
-/// edited file from its unsaved text; preferences and analytics stay in memory, so the player's progress is untouched.
+/// edited file from its unsaved text; preferences (the sound switch and volume among them) and analytics stay in memory,
+/// so the player's progress is untouched. The play sounds as the game does, once the host gives it speakers.
 /// </summary>
 public sealed class PlaySession
 {
@@ -19,14 +21,18 @@ public sealed class PlaySession
     private readonly float _fromDistance;
     private bool _placed;
 
-    private PlaySession(Engine engine, float fromDistance)
+    private PlaySession(Engine engine, AudioService audio, float fromDistance)
     {
         Engine = engine;
+        Audio = audio;
         _fromDistance = fromDistance;
     }
 
     /// <summary>The engine the play runs on; the host runs its frames and draws its active scene.</summary>
     public Engine Engine { get; }
+
+    /// <summary>The play's sound, with the game's effects: silent until the host attaches speakers to it.</summary>
+    public AudioService Audio { get; }
 
     /// <summary>Starts a play; a template file cannot be played.</summary>
     /// <param name="request">What to play.</param>
@@ -34,12 +40,14 @@ public sealed class PlaySession
     /// <param name="gameScene">The game scene's name, in which levels play.</param>
     /// <param name="log">Where the play's log lines go.</param>
     /// <param name="input">The window's input.</param>
+    /// <param name="recordsSound">Whether the play keeps every sound request (for a capture).</param>
     /// <exception cref="ContentException">The file or the game scene cannot be loaded, or the file is a template.</exception>
-    public static PlaySession Start(PlayRequest request, ContentLibrary library, string gameScene, ILog log, IInputSource? input)
+    public static PlaySession Start(PlayRequest request, ContentLibrary library, string gameScene, ILog log, IInputSource? input, bool recordsSound)
     {
         library.UseText(request.FullPath, request.Text);
         string? folder = library.Root.FolderOf(request.FullPath);
-        var services = new EngineServices(log, new PreferenceStore(), new SharedRandom(null), new SystemClock(), new RecordingHaptics(log), new RecordingAnalytics());
+        var audio = new AudioService(GameSounds.Bank, records: recordsSound, log: log);
+        var services = new EngineServices(log, new PreferenceStore(), new SharedRandom(null), new SystemClock(), new RecordingHaptics(log), new RecordingAnalytics(), audio);
         var engine = new Engine(services) { Screen = Engine.Current.Screen };
         engine.Input.Source = input;
         if (folder == ContentLibrary.ScenesFolder)
@@ -62,7 +70,7 @@ public sealed class PlaySession
             throw new ContentException(library.Root.DisplayName(request.FullPath), null, null, "only levels and scenes can be played; a template plays inside the level that holds it");
         }
 
-        return new PlaySession(engine, request.FromDistance);
+        return new PlaySession(engine, audio, request.FromDistance);
     }
 
     /// <summary>After each frame: once the level is on the track, moves the cart to the asked distance (once).</summary>

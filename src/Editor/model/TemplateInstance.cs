@@ -50,6 +50,9 @@ internal sealed class TemplateInstance
         return outermost;
     }
 
+    /// <summary>True when a component is the copy of one of the template's (rather than one the file added).</summary>
+    public bool Copies(Component component) => Counterpart(component) is not null;
+
     /// <summary>True when a component's designer field holds another value than the template's.</summary>
     public bool IsOverridden(Component component, FieldInfo field) =>
         Counterpart(component) is { } original

@@ -1,4 +1,3 @@
-using System.Numerics;
 using ImGuiNET;
 
 namespace Railsling.Editor;
@@ -10,19 +9,12 @@ internal static class ClosePrompt
 
     public static void Draw(EditorState state)
     {
-        if (state.AskingToClose && !ImGui.IsPopupOpen(Title))
-        {
-            ImGui.OpenPopup(Title);
-        }
-
-        ImGui.SetNextWindowPos(ImGui.GetMainViewport().GetCenter(), ImGuiCond.Always, new Vector2(0.5f, 0.5f));
-        bool open = true;
-        if (!ImGui.BeginPopupModal(Title, ref open, ImGuiWindowFlags.AlwaysAutoResize))
+        if (!ModalPrompt.Begin(Title, state.AskingToClose, null, out bool dismissed))
         {
             return;
         }
 
-        if (!open)
+        if (dismissed)
         {
             Finish(state, close: false);
         }

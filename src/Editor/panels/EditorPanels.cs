@@ -21,6 +21,8 @@ internal sealed class EditorPanels
     private readonly InspectorPanel _inspector;
     private readonly PalettePanel _palette;
     private readonly ViewportPanel _viewport;
+    private readonly PreviewPanel _preview;
+    private readonly NewLevelPrompt _newLevel;
     private bool _styled;
 
     public EditorPanels(EditorState state)
@@ -31,6 +33,8 @@ internal sealed class EditorPanels
         _inspector = new InspectorPanel(state);
         _palette = new PalettePanel(state);
         _viewport = new ViewportPanel(state);
+        _preview = new PreviewPanel(state);
+        _newLevel = new NewLevelPrompt(state);
     }
 
     public void Draw(ScreenSize screen, float frameMilliseconds)
@@ -47,9 +51,13 @@ internal sealed class EditorPanels
         Place("Objects", new Vector2(0, top), new Vector2(LeftWidth, leftSplit), _hierarchy.Draw);
         Place("Palette", new Vector2(0, top + leftSplit), new Vector2(LeftWidth, height - leftSplit), _palette.Draw);
         Place("Inspector", new Vector2(screen.Width - RightWidth, top), new Vector2(RightWidth, height), _inspector.Draw);
-        _viewport.Draw(new Vector2(LeftWidth, top), new Vector2(MathF.Max(1f, screen.Width - LeftWidth - RightWidth), MathF.Max(1f, height)), screen);
+        var viewPosition = new Vector2(LeftWidth, top);
+        var viewSize = new Vector2(MathF.Max(1f, screen.Width - LeftWidth - RightWidth), MathF.Max(1f, height));
+        _viewport.Draw(viewPosition, viewSize, screen);
+        _preview.Draw(viewPosition, viewSize);
         StatusBar.Draw(_state, new Vector2(0, screen.Height - StatusHeight), new Vector2(screen.Width, StatusHeight), frameMilliseconds);
         ClosePrompt.Draw(_state);
+        _newLevel.Draw();
         HandleKeys();
     }
 
@@ -77,6 +85,11 @@ internal sealed class EditorPanels
         if (io.KeyCtrl && Pressed(ImGuiKey.Q))
         {
             _state.RequestClose();
+        }
+
+        if (io.KeyCtrl && Pressed(ImGuiKey.N))
+        {
+            _state.AskingNewLevel = true;
         }
 
         if (io.WantTextInput)

@@ -116,6 +116,9 @@ internal sealed class FieldWidgets
                 }
 
                 break;
+            case ValueShape.String when BindingOperations.For(slot) is { } operations:
+                OperationChoice(slot, (string?)value ?? "", operations, name);
+                break;
             case ValueShape.String:
                 string text = (string?)value ?? "";
                 if (ImGui.InputText("##v", ref text, 1024))
@@ -221,6 +224,38 @@ internal sealed class FieldWidgets
             else if (ImGui.Selectable(option.ToString(), option.Equals(value)))
             {
                 Document.Change(name, () => slot.Set(option));
+            }
+        }
+
+        ImGui.EndCombo();
+    }
+
+    /// <summary>A binding's operation, chosen among those of its target that its event can call; one that is not among them shows as such.</summary>
+    private void OperationChoice(ValueSlot slot, string current, IReadOnlyList<string> operations, string name)
+    {
+        bool known = current.Length == 0 || operations.Contains(current);
+        string shown = current.Length == 0 ? (operations.Count == 0 ? "(pick a target first)" : "(none)") : known ? current : current + "  (not an operation of the target)";
+        if (!known)
+        {
+            ImGui.PushStyleColor(ImGuiCol.Text, EditorStyle.Warning);
+        }
+
+        bool open = ImGui.BeginCombo("##v", shown);
+        if (!known)
+        {
+            ImGui.PopStyleColor();
+        }
+
+        if (!open)
+        {
+            return;
+        }
+
+        foreach (string operation in operations)
+        {
+            if (ImGui.Selectable(operation, operation == current) && operation != current)
+            {
+                Document.Change(name, () => slot.Set(operation));
             }
         }
 

@@ -8,7 +8,7 @@ namespace Railsling.Editor;
 /// <summary>
 /// The selected object: its name, tag, layer, active flag and local pose; for a template instance, which template
 /// and which values differ from it (each with a revert); then every component's designer fields, one button per
-/// exposed method, and adding a component of an allowed type.
+/// exposed method, removing a component (the cross on its header, or its menu), and adding one of an allowed type.
 /// </summary>
 internal sealed class InspectorPanel
 {
@@ -95,8 +95,27 @@ internal sealed class InspectorPanel
 
     private void ComponentSection(Component component, TemplateInstance? instance)
     {
-        string title = component.GetType().Name;
-        if (!ImGui.CollapsingHeader(title + "##component", ImGuiTreeNodeFlags.DefaultOpen))
+        string title = component.GetType().Name + "##component";
+        // What a template instance copies from its template stays: the file can only add components to an instance.
+        bool removable = instance is null || !instance.Copies(component);
+        bool kept = true;
+        bool open = removable
+            ? ImGui.CollapsingHeader(title, ref kept, ImGuiTreeNodeFlags.DefaultOpen)
+            : ImGui.CollapsingHeader(title, ImGuiTreeNodeFlags.DefaultOpen);
+        if (ImGui.BeginPopupContextItem("##componentmenu"))
+        {
+            kept &= !ImGui.MenuItem(removable ? "Remove component" : "Remove component (it comes with the template)", "", false, removable);
+            ImGui.EndPopup();
+        }
+
+        // The header's cross and its menu remove the component; the rest of it is drawn next frame, if it stays.
+        if (!kept)
+        {
+            ObjectEdits.RemoveComponent(Document, component);
+            return;
+        }
+
+        if (!open)
         {
             return;
         }

@@ -20,6 +20,11 @@ internal sealed class MenuBar
         EditorDocument document = _state.Document;
         if (ImGui.BeginMenu("File"))
         {
+            if (ImGui.MenuItem("New level...", "Ctrl+N"))
+            {
+                _state.AskingNewLevel = true;
+            }
+
             if (ImGui.MenuItem("Save", "Ctrl+S"))
             {
                 document.Save();
@@ -70,6 +75,13 @@ internal sealed class MenuBar
             if (ImGui.MenuItem("Frame all"))
             {
                 _state.View.Frame(DrawnBounds.Of(document.Roots));
+            }
+
+            ImGui.Separator();
+            bool preview = _state.Preview.Open;
+            if (ImGui.MenuItem("Interface preview", "", ref preview, InterfacePreview.CanvasOf(document.Scene) is not null))
+            {
+                _state.Preview.Open = preview;
             }
 
             ImGui.EndMenu();

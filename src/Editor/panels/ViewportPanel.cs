@@ -10,8 +10,9 @@ namespace Railsling.Editor;
 /// <summary>
 /// The pointer and keys over the view. Right drag (or Alt and left drag) orbits, middle drag (or Shift and right
 /// drag) pans, the wheel zooms, arrows orbit and Page Up and Down zoom. A left click selects what it hits (first the
-/// whole template instance, a second click the part), grabs the handle's axis, slides an object placed along the
-/// track, or puts down a template picked in the palette; dropping a template from the palette puts it on the track.
+/// whole template instance, a second click the part), grabs a point or handle of the selected spline (with Shift, to
+/// move it up and down), grabs the handle's axis, slides an object placed along the track, or puts down a template
+/// picked in the palette; dropping a template from the palette puts it on the track.
 /// </summary>
 internal sealed class ViewportPanel
 {
@@ -28,6 +29,7 @@ internal sealed class ViewportPanel
         None,
         Handle,
         Slide,
+        Spline,
     }
 
     public void Draw(Vector2 position, Vector2 size, ScreenSize screen)
@@ -56,9 +58,12 @@ internal sealed class ViewportPanel
     {
         Camera camera = _state.View.Camera;
         GameObject? selected = _state.Document.Selected;
-        _state.HoveredAxis = hovered && _drag == Drag.None && selected is { IsDestroyed: false } && !EditorDrawings.IsPlacedOnTrack(_state, selected)
+        _state.HoveredAxis = hovered && _drag == Drag.None && selected is { IsDestroyed: false } && EditorDrawings.TakesHandle(_state, selected)
             ? _state.Handle.AxisAt(camera, selected.Transform, pointer)
             : -1;
+        _state.HoveredSplinePart = hovered && _drag == Drag.None && _state.SelectedSpline is { } spline
+            ? SplineGrip.At(camera, spline, pointer)
+            : null;
         _state.HoverDistance = hovered && _state.Armed is not null && _state.Placer is { } placer
             ? placer.NearestDistance(camera.ScreenPointToRay(pointer))
             : null;
@@ -125,6 +130,10 @@ internal sealed class ViewportPanel
             {
                 document.Live("Move", () => _state.Handle.Drag(camera, selected.Transform, pointer));
             }
+            else if (_drag == Drag.Spline)
+            {
+                document.Live("Move spline point", () => _state.Spline.Drag(camera, pointer));
+            }
             else if (_sliding is { IsDestroyed: false } placement && _state.Placer is { } placer)
             {
                 document.Live("Slide", () => placer.Slide(placement, placer.NearestDistance(camera.ScreenPointToRay(pointer))));
@@ -133,8 +142,14 @@ internal sealed class ViewportPanel
 
         if (_drag != Drag.None && ImGui.IsMouseReleased(ImGuiMouseButton.Left))
         {
-            document.Commit(_drag == Drag.Slide ? "Slide along the track" : _state.Handle.Mode.ToString());
+            document.Commit(_drag switch
+            {
+                Drag.Slide => "Slide along the track",
+                Drag.Spline => _state.Spline.Held?.Kind == SplinePartKind.Point ? "Move spline point" : "Move spline handle",
+                _ => _state.Handle.Mode.ToString(),
+            });
             _state.Handle.Release();
+            _state.Spline.Release();
             _drag = Drag.None;
             _sliding = null;
         }
@@ -156,9 +171,15 @@ internal sealed class ViewportPanel
             return;
         }
 
+        if (_state.SelectedSpline is { } spline && _state.Spline.Grab(camera, spline, pointer, vertical: ImGui.GetIO().KeyShift))
+        {
+            _drag = Drag.Spline;
+            return;
+        }
+
         if (document.Selected is { IsDestroyed: false } selected)
         {
-            if (!EditorDrawings.IsPlacedOnTrack(_state, selected) && _state.Handle.Grab(camera, selected.Transform, pointer))
+            if (EditorDrawings.TakesHandle(_state, selected) && _state.Handle.Grab(camera, selected.Transform, pointer))
             {
                 _drag = Drag.Handle;
                 return;

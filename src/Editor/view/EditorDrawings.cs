@@ -33,11 +33,17 @@ internal static class EditorDrawings
             }
         }
 
-        if (selected is not null)
+        if (state.SelectedSpline is { } spline && (state.Spline.Held ?? state.HoveredSplinePart) is { } part && part.Index < spline.PointCount)
+        {
+            canvas.WireBox(SplineGrip.PlaceOf(spline.GetPoint(part.Index), part.Kind), Quat.Identity, Vec3.One * 0.45f, _selection);
+        }
+
+        // An element of the interface has no place in the world: the preview outlines it instead.
+        if (selected is not null && !IsInterface(selected))
         {
             Bounds box = DrawnBounds.Of(selected);
             canvas.WireBox(box.Center, Quat.Identity, box.Size + Vec3.One * 0.05f, _selection);
-            if (!IsPlacedOnTrack(state, selected))
+            if (TakesHandle(state, selected))
             {
                 state.Handle.Draw(canvas, state.View.Camera, selected.Transform, state.HoveredAxis);
             }
@@ -74,6 +80,11 @@ internal static class EditorDrawings
     /// <summary>True for an object whose place the level's track sets: it slides along the track instead of taking the handle.</summary>
     public static bool IsPlacedOnTrack(EditorState state, GameObject target) =>
         target.GetComponent<TrackPlacement>() is not null && state.Placer is not null;
+
+    /// <summary>True for an object the move and rotate handle moves: neither placed along the track nor part of the interface.</summary>
+    public static bool TakesHandle(EditorState state, GameObject target) => !IsPlacedOnTrack(state, target) && !IsInterface(target);
+
+    private static bool IsInterface(GameObject target) => target.GetComponent<Platform.UI.UIRect>() is not null;
 
     private static void Grid(IEditorCanvas canvas, Vec3 around)
     {

@@ -17,13 +17,17 @@ internal sealed class OrbitView
     // Framing leaves room around the box and never comes closer than a few units, so small things keep their surroundings.
     private const float FrameMargin = 1f;
     private const float MinFrameDistance = 6f;
+    // The near plane at a share of the distance, the far one a few distances beyond the pivot, in world units.
+    private const float NearShare = 0.02f;
+    private const float MinNear = 0.05f;
+    private const float MaxNear = 40f;
+    private const float FarReach = 6f;
+    private const float MinFar = 600f;
     private readonly GameObject _holder = new("Editor Camera");
 
     public OrbitView()
     {
         Camera = _holder.AddComponent<Camera>();
-        Camera.farClipPlane = 3000f;
-        Camera.nearClipPlane = 0.1f;
         Camera.backgroundColour = new Rgba(0.42f, 0.47f, 0.55f);
         Place();
     }
@@ -82,5 +86,9 @@ internal sealed class OrbitView
         Quat rotation = Quat.Euler(Pitch, Yaw, 0f);
         Transform view = Camera.Transform;
         view.SetPositionAndRotation(Pivot - rotation * Vec3.Forward * Distance, rotation);
+        // Clip planes that follow the distance keep their ratio small enough for the depth buffer to tell the sky,
+        // drawn just inside the far plane, from the cleared background.
+        Camera.nearClipPlane = Math.Clamp(Distance * NearShare, MinNear, MaxNear);
+        Camera.farClipPlane = MathF.Max(MinFar, Distance * FarReach);
     }
 }

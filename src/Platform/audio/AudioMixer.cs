@@ -119,16 +119,7 @@ public sealed class AudioMixer
             }
         }
 
-        _voices[FreeOrQuietest()] = new MixerVoice
-        {
-            clip = clip,
-            step = pitch,
-            stepTarget = pitch,
-            gain = volume,
-            gainTarget = volume,
-            startsAt = startsAt,
-            sequence = ++_sequence,
-        };
+        _voices[FreeOrQuietest()] = MixerVoice.Starting(clip, volume, pitch, ++_sequence) with { startsAt = startsAt };
     }
 
     private int FreeOrQuietest()
@@ -162,16 +153,7 @@ public sealed class AudioMixer
             return;
         }
 
-        _loops[slot] = new MixerVoice
-        {
-            clip = clip,
-            step = pitch,
-            stepTarget = pitch,
-            gain = volume,
-            gainTarget = volume,
-            loop = loop,
-            sequence = ++_sequence,
-        };
+        _loops[slot] = MixerVoice.Starting(clip, volume, pitch, ++_sequence) with { loop = loop };
     }
 
     private int? FindLoop(int loop)

@@ -30,4 +30,19 @@ internal struct MixerVoice
 
     /// <summary>A stopped loop fading out; freed once silent.</summary>
     public bool stopping;
+
+    /// <summary>A voice at its clip's start, already at its pitch and gain.</summary>
+    /// <param name="clip">The clip to play.</param>
+    /// <param name="volume">The gain, 1 as recorded.</param>
+    /// <param name="pitch">Clip samples per output sample.</param>
+    /// <param name="sequence">Its place in start order.</param>
+    public static MixerVoice Starting(SoundClip clip, float volume, float pitch, long sequence) => new()
+    {
+        clip = clip,
+        step = pitch,
+        stepTarget = pitch,
+        gain = volume,
+        gainTarget = volume,
+        sequence = sequence,
+    };
 }

@@ -29,6 +29,31 @@ public sealed class InputFrame
     /// <summary>Active touches in this frame.</summary>
     public List<Touch> Touches => _touches;
 
+    /// <summary>
+    /// Sets the primary pointer. Its touches are added as given; when none are given the pointer is, while down, also
+    /// touch 0, as a finger would be.
+    /// </summary>
+    /// <param name="position">Pointer position in pixels, origin bottom left, y up.</param>
+    /// <param name="held">Whether the button is down.</param>
+    /// <param name="pressed">Whether it went down since the last frame.</param>
+    /// <param name="released">Whether it went up since the last frame.</param>
+    /// <param name="touches">The touches, when the source knows them apart from the pointer.</param>
+    public void SetPointer(Vec2 position, bool held, bool pressed, bool released, IReadOnlyList<Touch>? touches = null)
+    {
+        PointerPosition = position;
+        PrimaryHeld = held;
+        PrimaryPressed = pressed;
+        PrimaryReleased = released;
+        if (touches is not null)
+        {
+            _touches.AddRange(touches);
+        }
+        else if (held)
+        {
+            _touches.Add(new Touch(0, position));
+        }
+    }
+
     /// <summary>Forgets everything.</summary>
     public void Clear()
     {

@@ -15,6 +15,7 @@ public sealed class InputTapeReader
     private int _repeatsLeft;
     private bool _pressed;
     private bool _released;
+    private bool _touchesRecorded;
     private Vec2 _position;
 
     /// <summary>A reader at the tape's start.</summary>
@@ -86,11 +87,7 @@ public sealed class InputTapeReader
     /// <summary>Puts the current frame's pointer into an input frame: buttons, position and touches.</summary>
     public void Fill(InputFrame frame)
     {
-        frame.PrimaryHeld = Held;
-        frame.PrimaryPressed = _pressed;
-        frame.PrimaryReleased = _released;
-        frame.PointerPosition = _position;
-        frame.Touches.AddRange(_touches);
+        frame.SetPointer(_position, Held, _pressed, _released, _touchesRecorded ? _touches : null);
     }
 
     private void ReadFrame(byte head)
@@ -124,7 +121,8 @@ public sealed class InputTapeReader
         }
 
         _touches.Clear();
-        if ((extra & TapeCode.ExtraTouches) != 0)
+        _touchesRecorded = (extra & TapeCode.ExtraTouches) != 0;
+        if (_touchesRecorded)
         {
             uint count = ReadUnsigned();
             if (count > TapeCode.MaxTouches)
@@ -136,10 +134,6 @@ public sealed class InputTapeReader
             {
                 _touches.Add(new Touch(ReadSigned(), new Vec2(ReadFloat(), ReadFloat())));
             }
-        }
-        else if (Held)
-        {
-            _touches.Add(new Touch(0, _position));
         }
     }
 

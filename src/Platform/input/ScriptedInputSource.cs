@@ -77,15 +77,8 @@ public sealed class ScriptedInputSource : IInputSource
     /// <inheritdoc />
     public void Poll(InputFrame frame)
     {
-        frame.PrimaryHeld = _held;
-        frame.PrimaryPressed = _pressed;
-        frame.PrimaryReleased = _released;
-        frame.PointerPosition = _position;
+        frame.SetPointer(_position, _held, _pressed, _released);
         frame.HeldKeys.UnionWith(_keys);
-        if (_held)
-        {
-            frame.Touches.Add(new Touch(0, _position));
-        }
 
         _pressed = false;
         _released = false;

@@ -157,6 +157,9 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 
+    /// <summary>The component was taken off its object: it counts as destroyed from now on.</summary>
+    internal void Detach() => _gameObject = null;
+
     /// <summary>The component was just added by game code (not copied, not loaded from a file), before any lifecycle step.</summary>
     internal virtual void OnAddedByCode()
     {

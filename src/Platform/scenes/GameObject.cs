@@ -146,6 +146,24 @@ public sealed class GameObject
         return component;
     }
 
+    /// <summary>
+    /// Takes a component off the object at once, after its destroy steps (the editor's remove, between edits of an
+    /// editing scene); its transform stays.
+    /// </summary>
+    /// <exception cref="ArgumentException">The component is the transform or belongs to another object.</exception>
+    internal void RemoveComponentNow(Component component)
+    {
+        ThrowIfDestroyed();
+        if (component == _transform || !_components.Contains(component))
+        {
+            throw new ArgumentException(component == _transform ? "an object keeps its transform" : $"{component.GetType().Name} is not on '{Name}'");
+        }
+
+        Scene?.Lifecycle.DestroyNow(component);
+        _components.Remove(component);
+        component.Detach();
+    }
+
     /// <summary>The first component assignable to T, or none.</summary>
     public T? GetComponent<T>() where T : class
     {

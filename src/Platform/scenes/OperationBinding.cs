@@ -33,32 +33,46 @@ public sealed class OperationBinding
         Type targetType = target.GetType();
         foreach (MethodInfo method in targetType.GetMethods(BindingFlags.Instance | BindingFlags.Public))
         {
-            if (method.Name != operation || method.ReturnType != typeof(void) || method.IsGenericMethodDefinition)
+            if (method.Name != operation || !Fits(method, argumentType))
             {
                 continue;
             }
 
-            ParameterInfo[] parameters = method.GetParameters();
-            if (parameters.Length == 0)
-            {
-                _resolved = method.CreateDelegate<Action>(target);
-                _resolvedArgument = null;
-                error = "";
-                return true;
-            }
-
-            if (argumentType is not null && parameters.Length == 1 && parameters[0].ParameterType == argumentType)
-            {
-                _resolved = method.CreateDelegate(typeof(Action<>).MakeGenericType(argumentType), target);
-                _resolvedArgument = argumentType;
-                error = "";
-                return true;
-            }
+            bool plain = method.GetParameters().Length == 0;
+            _resolved = plain ? method.CreateDelegate<Action>(target) : method.CreateDelegate(typeof(Action<>).MakeGenericType(argumentType!), target);
+            _resolvedArgument = plain ? null : argumentType;
+            error = "";
+            return true;
         }
 
         string expected = argumentType is null ? "()" : $"() or ({argumentType.Name})";
         error = $"{targetType.Name} has no public operation {operation}{expected}";
         return false;
+    }
+
+    /// <summary>
+    /// The names of the operations a binding of an event with an argument type (none for a plain event) may call on a
+    /// component type, by name; the engine's own operations every component has are left out.
+    /// </summary>
+    public static IReadOnlyList<string> OperationsOf(Type targetType, Type? argumentType) =>
+        targetType.GetMethods(BindingFlags.Instance | BindingFlags.Public)
+            .Where(m => !m.IsSpecialName && m.DeclaringType != typeof(Component) && m.DeclaringType != typeof(Behaviour) && m.DeclaringType != typeof(object))
+            .Where(m => Fits(m, argumentType))
+            .Select(m => m.Name)
+            .Distinct(StringComparer.Ordinal)
+            .Order(StringComparer.Ordinal)
+            .ToArray();
+
+    /// <summary>Whether a public method can be called by an event: it returns nothing and takes nothing, or the event's value.</summary>
+    private static bool Fits(MethodInfo method, Type? argumentType)
+    {
+        if (method.ReturnType != typeof(void) || method.IsGenericMethodDefinition)
+        {
+            return false;
+        }
+
+        ParameterInfo[] parameters = method.GetParameters();
+        return parameters.Length == 0 || (argumentType is not null && parameters.Length == 1 && parameters[0].ParameterType == argumentType);
     }
 
     /// <summary>Calls the operation of a plain event.</summary>

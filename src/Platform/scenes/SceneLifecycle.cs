@@ -1,5 +1,6 @@
 using Railsling.Platform.Physics;
 using Railsling.Platform.Rendering;
+using Railsling.Platform.UI;
 
 namespace Railsling.Platform.Scenes;
 
@@ -315,35 +316,46 @@ internal sealed class SceneLifecycle
         }
     }
 
+    /// <summary>Runs one component's destroy steps at once, before it is taken off its object.</summary>
+    public void DestroyNow(Component component)
+    {
+        CallDestroySteps(component);
+        _hasDestroyedComponents = true;
+    }
+
+    private void CallDestroySteps(Component component)
+    {
+        ComponentState state = component.State;
+        if (state.DestroyedCalled)
+        {
+            return;
+        }
+
+        if (state.EnabledCalled)
+        {
+            state.EnabledCalled = false;
+            Invoke(component, Callback.Disabled);
+        }
+
+        if (state.ShownWhileEditing)
+        {
+            state.ShownWhileEditing = false;
+            Unlist(component);
+        }
+
+        state.DestroyedCalled = true;
+        if (state.Created)
+        {
+            Invoke(component, Callback.Destroyed);
+        }
+    }
+
     private void CallDestroySteps(GameObject node)
     {
         List<Component> components = node.RawComponents;
         for (int i = 0; i < components.Count; i++)
         {
-            Component component = components[i];
-            ComponentState state = component.State;
-            if (state.DestroyedCalled)
-            {
-                continue;
-            }
-
-            if (state.EnabledCalled)
-            {
-                state.EnabledCalled = false;
-                Invoke(component, Callback.Disabled);
-            }
-
-            if (state.ShownWhileEditing)
-            {
-                state.ShownWhileEditing = false;
-                _scene.Rendering.Remove(component);
-            }
-
-            state.DestroyedCalled = true;
-            if (state.Created)
-            {
-                Invoke(component, Callback.Destroyed);
-            }
+            CallDestroySteps(components[i]);
         }
 
         // Children may be destroyed or re-parented by the callbacks above, so walk a fresh copy.
@@ -358,22 +370,38 @@ internal sealed class SceneLifecycle
     }
 
     /// <summary>
-    /// An editing scene runs no callbacks, yet the editor draws what it holds: its renderers, cameras and lights are
-    /// listed for drawing while they are active and enabled.
+    /// An editing scene runs no callbacks, yet the editor draws what it holds: its renderers, cameras, lights and
+    /// canvases are listed for drawing while they are active and enabled.
     /// </summary>
     private void ShowWhileEditing(Component component)
     {
         ComponentState state = component.State;
-        bool show = component is Renderer or Rendering.Camera or DirectionalLight && !state.DestroyedCalled && component.IsActiveAndEnabled;
+        bool show = component is Renderer or Rendering.Camera or DirectionalLight or Canvas && !state.DestroyedCalled && component.IsActiveAndEnabled;
         if (show == state.ShownWhileEditing)
         {
             return;
         }
 
         state.ShownWhileEditing = show;
-        if (show)
+        if (!show)
+        {
+            Unlist(component);
+        }
+        else if (component is Canvas canvas)
+        {
+            _scene.Interface.Add(canvas);
+        }
+        else
         {
             _scene.Rendering.Add(component);
+        }
+    }
+
+    private void Unlist(Component component)
+    {
+        if (component is Canvas canvas)
+        {
+            _scene.Interface.Remove(canvas);
         }
         else
         {

@@ -16,9 +16,15 @@ public sealed class DataFolder
         System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Railsling");
 
     /// <summary>Opens (creating when needed) the given folder, or the default one.</summary>
+    /// <exception cref="IOException">The path is a file, or the folder cannot be made.</exception>
     public static DataFolder Open(string? path = null)
     {
         string full = System.IO.Path.GetFullPath(path ?? DefaultPath);
+        if (File.Exists(full))
+        {
+            throw new IOException($"{full} is a file, not a folder.");
+        }
+
         if (!Directory.Exists(full))
         {
             if (OperatingSystem.IsWindows())

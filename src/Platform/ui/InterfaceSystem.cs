@@ -34,11 +34,13 @@ public sealed class InterfaceSystem
     /// Lays the interface out for the engine's window size: sets every element's <see cref="UIRect.ScreenRect"/>,
     /// the widgets' tints and <see cref="Elements"/>.
     /// </summary>
-    public void Refresh()
+    public void Refresh() => Refresh(_scene.Engine.Screen);
+
+    /// <summary>Lays the interface out for a screen of a size in pixels (the editor's preview of it).</summary>
+    public void Refresh(ScreenSize screen)
     {
         _elements.Clear();
         SortCanvases();
-        ScreenSize screen = _scene.Engine.Screen;
         var full = new Rect(0f, 0f, screen.Width, screen.Height);
         for (int i = 0; i < _drawOrder.Count; i++)
         {

@@ -7,7 +7,7 @@ namespace Railsling.Platform.UI;
 /// A horizontal bar with a value in a range. Its fill rectangle stretches from the left to the value and its handle
 /// sits at the value; pressing or dragging on the slider's rectangle sets the value from the pointer's position.
 /// </summary>
-public sealed class Slider : Selectable
+public sealed class Slider : Selectable, IEditorEdited
 {
     /// <summary>The lowest value.</summary>
     public float minValue;
@@ -64,6 +64,9 @@ public sealed class Slider : Selectable
 
     /// <inheritdoc />
     protected override void OnCreate() => SetValueWithoutNotify(_value);
+
+    /// <summary>A value or range typed in the editor moves the fill and the handle at once.</summary>
+    public void OnEditedInEditor() => SetValueWithoutNotify(_value);
 
     private protected override void OnPointerDown(Vec2 position) => Drag(position);
 

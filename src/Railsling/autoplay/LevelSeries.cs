@@ -50,64 +50,40 @@ internal sealed class LevelSeries
 
         foreach (int level in levels.Numbers)
         {
-            DirectoryInfo folder;
-            try
+            using ScratchDataFolder? folder = ScratchDataFolder.Make("railsling-level-", $"for level {level}", _error);
+            if (folder is null)
             {
-                folder = Directory.CreateTempSubdirectory("railsling-level-");
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-            {
-                _error.WriteLine($"Railsling: cannot make a data folder for level {level}: {exception.Message}");
                 return null;
             }
 
-            try
+            if (!GameSession.TryStart(_options with { DataDirectory = folder.Path, Level = level }, _hostInput(), _error, out GameSession? session, _renderer, replays: replays))
             {
-                if (!GameSession.TryStart(_options with { DataDirectory = folder.FullName, Level = level }, _hostInput(), _error, out GameSession? session, _renderer, replays: replays))
+                return null;
+            }
+
+            using (session)
+            {
+                var watch = new LevelWatch(session.Engine);
+                if (!watch.HasGame)
                 {
+                    _error.WriteLine("Railsling: the scene holds no game to play levels in.");
                     return null;
                 }
 
-                using (session)
+                bool open = play(session, watch);
+                session.Engine.Quit();
+                LevelResult result = watch.Result(level);
+                _output.WriteLine(result);
+                played++;
+                won += result.Won ? 1 : 0;
+                if (!open)
                 {
-                    var watch = new LevelWatch(session.Engine);
-                    if (!watch.HasGame)
-                    {
-                        _error.WriteLine("Railsling: the scene holds no game to play levels in.");
-                        return null;
-                    }
-
-                    bool open = play(session, watch);
-                    session.Engine.Quit();
-                    LevelResult result = watch.Result(level);
-                    _output.WriteLine(result);
-                    played++;
-                    won += result.Won ? 1 : 0;
-                    if (!open)
-                    {
-                        break;
-                    }
+                    break;
                 }
-            }
-            finally
-            {
-                Remove(folder);
             }
         }
 
         _output.WriteLine($"won {won} of {played} levels");
         return won == levels.Count ? 0 : 1;
-    }
-
-    private static void Remove(DirectoryInfo folder)
-    {
-        try
-        {
-            folder.Delete(recursive: true);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            // A temporary folder left behind costs nothing; the run's result stands.
-        }
     }
 }

@@ -20,6 +20,12 @@ internal sealed class LevelGenerator
     /// <summary>How close the level's predicted difficulty comes to the one asked for.</summary>
     public const float Tolerance = 0.15f;
 
+    /// <summary>
+    /// The fastest cart speed a level is made for, in world units per second: three times the fastest usual one. The
+    /// track grows with the speed, and far beyond it takes minutes to lay out.
+    /// </summary>
+    public const float FastestSpeed = 30f;
+
     /// <summary>The starting level's template name.</summary>
     public const string StartingLevel = "level";
 

@@ -45,43 +45,24 @@ internal sealed class ReplayPlayback
     /// <param name="renderer">The window's GL renderer, for the session's log, when there is a window.</param>
     public int? Play(HostOptions options, TextWriter output, TextWriter error, IInputSource? hostInput, Func<GameSession, ReplayRun, bool> play, string? renderer = null)
     {
-        DirectoryInfo folder;
-        try
+        using ScratchDataFolder? folder = ScratchDataFolder.Make("railsling-replay-", "to play the replay in", error);
+        if (folder is null)
         {
-            folder = Directory.CreateTempSubdirectory("railsling-replay-");
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            error.WriteLine($"Railsling: cannot make a data folder to play the replay in: {exception.Message}");
             return null;
         }
 
-        try
+        HostOptions own = options with { DataDirectory = folder.Path, Seed = null, Level = null, Autoplay = false, Levels = null };
+        if (!GameSession.TryStart(own, hostInput, error, out GameSession? session, renderer, Replay))
         {
-            HostOptions own = options with { DataDirectory = folder.FullName, Seed = null, Level = null, Autoplay = false, Levels = null };
-            if (!GameSession.TryStart(own, hostInput, error, out GameSession? session, renderer, Replay))
-            {
-                return null;
-            }
-
-            using (session)
-            {
-                var run = new ReplayRun(session, Replay);
-                play(session, run);
-                session.Engine.Quit();
-                return Judge(run, output, error);
-            }
+            return null;
         }
-        finally
+
+        using (session)
         {
-            try
-            {
-                folder.Delete(recursive: true);
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-            {
-                // A temporary folder left behind costs nothing; the replay's result stands.
-            }
+            var run = new ReplayRun(session, Replay);
+            play(session, run);
+            session.Engine.Quit();
+            return Judge(run, output, error);
         }
     }
 

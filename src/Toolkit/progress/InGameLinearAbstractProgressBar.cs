@@ -5,7 +5,7 @@ namespace KelvoGames;
 /// other one catches up after a short delay, so the change shows as a trailing strip. With one layer only the front
 /// slider is used and it animates at once.
 /// </summary>
-public sealed class InGameLinearAbstractProgressBar : AbstractProgressBar
+public sealed class InGameLinearAbstractProgressBar : AbstractProgressBar, IEditorEdited
 {
     [Serialized]
     private Slider _backSlider = null!;
@@ -101,6 +101,15 @@ public sealed class InGameLinearAbstractProgressBar : AbstractProgressBar
 
         _backSlider.GameObject.SetActive(!_useOneLayer);
         SetValueImmediately(_currentValue);
+    }
+
+    /// <summary>An edit of the bar's settings shows its current value at once, once both sliders are set.</summary>
+    public void OnEditedInEditor()
+    {
+        if (_backSlider is not null && _frontSlider is not null)
+        {
+            SetValueImmediately(_currentValue);
+        }
     }
 
     private void UpdateProgressWithAnimation(Slider slider, float value, bool shouldAddDelay)

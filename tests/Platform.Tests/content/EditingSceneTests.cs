@@ -1,5 +1,6 @@
 using Railsling.Platform.Content;
 using Railsling.Platform.Rendering;
+using Railsling.Platform.UI;
 
 namespace Railsling.Platform.Tests.Content;
 
@@ -13,26 +14,39 @@ public sealed class EditingSceneTests : IDisposable
     {
         _folder.Write("levels/yard.json", ContentFolder.FileOf(
             """{ "name": "Crate", "components": [{ "type": "MeshRenderer", "fields": { "mesh": "@mesh/box" } }, { "type": "Spinner" }] }""",
-            """{ "name": "Lamp", "active": false, "components": [{ "type": "MeshRenderer", "fields": { "mesh": "@mesh/sphere" } }] }"""));
+            """{ "name": "Lamp", "active": false, "components": [{ "type": "MeshRenderer", "fields": { "mesh": "@mesh/sphere" } }] }""",
+            """{ "name": "Hud", "components": [{ "type": "Canvas" }] }"""));
     }
 
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void Its_active_renderers_are_listed_for_drawing_and_leave_the_list_when_deactivated_or_destroyed()
+    public void Its_active_renderers_and_canvases_are_listed_for_drawing_and_leave_the_list_when_deactivated_removed_or_destroyed()
     {
         AuthoringSession session = Open();
         Scene scene = session.Scene;
         GameObject crate = scene.Find("Crate")!;
         GameObject lamp = scene.Find("Lamp")!;
+        GameObject hud = scene.Find("Hud")!;
 
         Assert.Equal([crate.GetComponent<MeshRenderer>()!], scene.Rendering.Meshes);
+        Assert.Equal([hud.GetComponent<Canvas>()!], scene.Interface.Canvases);
         lamp.SetActive(true);
         crate.SetActive(false);
+        hud.SetActive(false);
         Assert.Equal([lamp.GetComponent<MeshRenderer>()!], scene.Rendering.Meshes);
+        Assert.Empty(scene.Interface.Canvases);
+        hud.SetActive(true);
+        crate.SetActive(true);
+        MeshRenderer removed = crate.GetComponent<MeshRenderer>()!;
+        crate.RemoveComponentNow(removed);
+        Assert.True(removed.IsDestroyed);
+        Assert.Null(crate.GetComponent<MeshRenderer>());
         GameObject.Destroy(lamp);
+        GameObject.Destroy(hud);
         Assert.True(lamp.IsDestroyed);
         Assert.Empty(scene.Rendering.Meshes);
+        Assert.Empty(scene.Interface.Canvases);
         Assert.Equal(0, crate.GetComponent<Spinner>()!.CreatedCount);
     }
 

@@ -4,10 +4,8 @@ using Railsling.Autoplay;
 namespace Railsling.Tests.EndToEnd;
 
 /// <summary>
-/// Every level of the game, played by the automatic player through the headless host, as --levels does. The levels
-/// take every core for a few seconds, so they take their turn with the window tests, whose steps wait on the clock.
+/// Every level of the game, played by the automatic player through the headless host, as --levels does.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class AutoplayLevelsTests : IDisposable
 {
     private readonly string _replays = Directory.CreateTempSubdirectory("railsling-levels-").FullName;
@@ -23,9 +21,11 @@ public sealed class AutoplayLevelsTests : IDisposable
     [Fact]
     public void The_automatic_player_wins_every_level_of_the_campaign_tightly_and_no_decoration_hides_the_play()
     {
-        // Engines are per thread, so the levels play side by side on every core; each failure is named.
+        // Engines are per thread, so the levels play side by side, on half the cores: the tests running beside them
+        // keep the rest. Each failure is named.
         var faults = new System.Collections.Concurrent.ConcurrentBag<string>();
-        Parallel.For(1, Campaign + 1, level =>
+        var halfTheCores = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.For(1, Campaign + 1, halfTheCores, level =>
         {
             (int code, string[] lines, string error) = Play(new LevelRange(level, level), frameReport: true);
             Match won = Regex.Match(lines.FirstOrDefault() ?? "", $@"^level {level}: won in [\d.]+ s, shots (\d+), bullets left (\d+)$");

@@ -13,7 +13,6 @@ namespace Railsling.Tests.EndToEnd;
 /// the last frame show the result. Where the obstacle appears is worked out on the same document headless, with the
 /// same camera.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class EditorWindowTests : IDisposable
 {
     private const int Width = 1200;
@@ -44,16 +43,18 @@ public sealed class EditorWindowTests : IDisposable
         (int crateX, int crateY) = CrateOnScreen(content, level);
 
         // Each step waits for what it did to show, in the window's title (the file's name, "*" while unsaved), in the
-        // lines the editor prints (what its status bar says) or in the file, rather than guessing with pauses. Text
-        // typed before its field has opened is lost in part or whole, so an edit is struck again, with longer
-        // pauses, until the saved file shows what it should: each attempt types the whole value, and an undo or redo
-        // too many is harmless at either end of the history. Buttons and modifiers are held a moment, as a hand holds them.
+        // lines the editor prints (what its status bar says) or in the file, rather than guessing with pauses, and a
+        // wait ends at once should the editor end. Text typed before its field has opened is lost in part or whole,
+        // so an edit is struck again, with longer pauses, until the saved file shows what it should; an attempt is
+        // given up as soon as the title shows no change to save or a save of the wrong value. Each attempt types the
+        // whole value, and an undo or redo too many is harmless at either end of the history. Buttons and modifiers
+        // are held a moment, as a hand holds them.
         string script = $$"""
             "$@" > "{{said}}" & editor=$!
             fail() { echo "gave up waiting for $1; the title: $(xdotool getwindowname "$window" 2>&1); the editor said: $(tail -3 "{{said}}")" >&2; kill $editor; exit 1; }
-            within() { local end=$((SECONDS + $1)); shift; until "$@"; do [ $SECONDS -lt $end ] || return 1; sleep 0.05; done; }
+            within() { local end=$((SECONDS + $1)); shift; until "$@"; do kill -0 $editor 2>/dev/null && [ $SECONDS -lt $end ] || return 1; sleep 0.05; done; }
             await() { within 60 "$@" || fail "$*"; }
-            attempt() { local action=$1; shift; for pause in 0.1 0.3 0.6 1 2; do $action $pause; within 20 "$@" && return; done; fail "$*"; }
+            attempt() { local action=$1; shift; for pause in 0.1 0.3 0.6 1 2; do $action $pause && within 20 clean && within 2 "$@" && return; done; fail "$*"; }
             titled() { xdotool search --name "$1" >/dev/null 2>&1; }
             clean() { titled "level_01.json - "; }
             dirty() { titled "level_01.json \\* - "; }
@@ -62,7 +63,7 @@ public sealed class EditorWindowTests : IDisposable
             saved_without() { ! grep -q "$1" "{{level}}" && clean; }
             gone() { ! kill -0 $editor 2>/dev/null; }
             chord() { xdotool keydown ctrl sleep 0.1 key "$1" sleep 0.1 keyup ctrl; }
-            save_when_dirty() { within 10 dirty && chord s; }
+            save_when_dirty() { within 5 dirty && chord s; }
             type_mass() {
               xdotool mousemove --window "$window" {{MassX}} {{MassY}} sleep $1 keydown ctrl sleep 0.1 mousedown 1 sleep 0.1 mouseup 1 sleep 0.1 keyup ctrl
               xdotool sleep $1 type --delay 40 "2.5"

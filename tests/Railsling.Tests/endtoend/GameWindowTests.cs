@@ -10,7 +10,6 @@ namespace Railsling.Tests.EndToEnd;
 /// automatic player, with the interface, the track and the cart found in their pixels. Where they should be is worked
 /// out on the same scene headless (the tutorial waits, so its frame 20 is the same in both).
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class GameWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("railsling-game-window-").FullName;
@@ -44,7 +43,7 @@ public sealed class GameWindowTests : IDisposable
     public void A_level_played_by_the_automatic_player_shows_the_level_label_the_track_and_the_cart_and_is_heard()
     {
         string sound = Path.Combine(_folder, "play.wav");
-        (PngImage image, ProgramRun run) = Screenshot("play.png", "--autoplay", "--frames", "200", "--audio-out", sound);
+        (PngImage image, ProgramRun run) = Screenshot("play.png", "--autoplay", "--frames", "200", "--fps", "0", "--audio-out", sound);
         var game = new RealGame();
         game.World.Step(1);
 

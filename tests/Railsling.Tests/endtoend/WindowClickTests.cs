@@ -8,9 +8,10 @@ namespace Railsling.Tests.EndToEnd;
 /// Clicks from the window system into the game's window under a virtual display: a click whose press and release
 /// arrive together (as xdotool, a touchpad's tap or a quick finger send them) and a held press both reach the game.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class WindowClickTests : IDisposable
 {
+    private static readonly TimeSpan _clickAgainAfter = TimeSpan.FromSeconds(0.5);
+
     private readonly string _folder = Directory.CreateTempSubdirectory("railsling-window-click-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -24,34 +25,37 @@ public sealed class WindowClickTests : IDisposable
         string data = Path.Combine(_folder, "data");
         string afterClick = Path.Combine(_folder, "after-click.json");
 
-        // Each step waits (up to twenty seconds, on a loaded machine) for what it did to be stored before the next. The
-        // game counts a first press from frame 31 on, which a slow start may not have reached at the first click, so a
-        // last quick click in the middle starts the level if the first did not.
+        // Each step waits for what the one before it did to be stored. The game stores its preferences at the end of
+        // its first frame; from then on its buttons take clicks.
         string prefs = Path.Combine(data, "prefs.json");
         string analytics = Path.Combine(data, "analytics.jsonl");
-        string script = $$"""
-            within() { for i in $(seq 200); do grep -q "$1" "$2" 2>/dev/null && return; sleep 0.1; done; }
-            stored() { within "\"{{VibrationManager.IsVibrationOn}}\": $1" "{{prefs}}"; }
-            "$@" & game=$!
-            window=$(xdotool search --sync --name Railsling | head -1)
-            sleep 2
-            xdotool mousemove --window "$window" {{(int)button.x}} {{game.Screen.Height - (int)button.y}} click 1
-            stored 0
-            cp "{{prefs}}" "{{afterClick}}"
-            xdotool mousedown 1 sleep 0.2 mouseup 1
-            stored 1
-            xdotool mousemove --window "$window" {{game.Screen.Width / 2}} {{game.Screen.Height / 2}} click 1
-            within '"status":"start"' "{{analytics}}"
-            xdotool key Escape
-            wait $game
-            """;
-        ProgramRun run = ProgramRun.StartScript(script, ["--data-dir", data, "--frames", "3600"]);
+        using DrivenWindow window = DrivenWindow.Start("Railsling", ["--data-dir", data, "--frames", "3600"]);
+        window.WaitUntil("the first frame's preferences", () => HapticsStored(prefs, 1));
+        window.Xdotool("mousemove", "--window", window.Id, $"{(int)button.x}", $"{game.Screen.Height - (int)button.y}", "click", "1");
+        window.WaitUntil("the haptics switched off by the quick click", () => HapticsStored(prefs, 0));
+        File.Copy(prefs, afterClick);
+        window.Xdotool("mousedown", "1", "sleep", "0.2", "mouseup", "1");
+        window.WaitUntil("the haptics switched on by the held press", () => HapticsStored(prefs, 1));
+
+        // The game counts a first press from frame 31 on, which a slow machine may not have reached yet: the middle is
+        // clicked again until the level starts.
+        window.Xdotool("mousemove", "--window", window.Id, $"{game.Screen.Width / 2}", $"{game.Screen.Height / 2}");
+        window.WaitUntil("the level started by a quick click in the middle", () =>
+        {
+            window.Xdotool("click", "1");
+            Thread.Sleep(_clickAgainAfter);
+            return DrivenWindow.FileHolds(analytics, "\"status\":\"start\"");
+        });
+        window.Xdotool("key", "Escape");
+        ProgramRun run = window.Finish();
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
         Assert.Equal(0, HapticsSwitch(afterClick));
         Assert.Equal(1, HapticsSwitch(Path.Combine(data, "prefs.json")));
         Assert.Contains("\"status\":\"start\",\"name\":\"Level_0\"", File.ReadAllText(analytics));
     }
+
+    private static bool HapticsStored(string prefs, int value) => DrivenWindow.FileHolds(prefs, $"\"{VibrationManager.IsVibrationOn}\": {value}");
 
     private static int HapticsSwitch(string prefs)
     {

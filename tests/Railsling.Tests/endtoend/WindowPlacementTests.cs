@@ -3,7 +3,6 @@ using Railsling.Platform.Services;
 namespace Railsling.Tests.EndToEnd;
 
 /// <summary>A person's game under a virtual display opens where its stored settings say, onto the screen, and remembers where it was left.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class WindowPlacementTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("railsling-window-placement-").FullName;
@@ -22,28 +21,17 @@ public sealed class WindowPlacementTests : IDisposable
         before.SetInt(WindowSettings.YKey, -5000);
         before.SetString(WindowSettings.FullscreenKey, "yes");
         before.Flush();
-        string opened = Path.Combine(_folder, "opened.txt");
 
-        // A person's game runs until it is quit; the watchdog ends a run whose Escape went astray.
-        string script = $"""
-            "$@" & game=$!
-            (trap 'kill $nap; exit' TERM; sleep 90 & nap=$!; wait $nap; kill $game) >/dev/null 2>&1 & watchdog=$!
-            window=$(xdotool search --sync --name Railsling | head -1)
-            sleep 1
-            xdotool getwindowgeometry "$window" >"{opened}"
-            xdotool windowmove "$window" 100 60
-            sleep 1
-            xdotool key Escape
-            wait $game; code=$?
-            kill $watchdog 2>/dev/null
-            exit $code
-            """;
-        ProgramRun run = ProgramRun.StartScript(script, ["--data-dir", data]);
+        // The window stands where it belongs before the game's first frame, whose end stores the preferences; the
+        // move is the window system's, which the game reads at its end. The virtual display is 1280 x 1024.
+        using DrivenWindow window = DrivenWindow.Start("Railsling", ["--data-dir", data]);
+        window.WaitUntil("the first frame's preferences", () => DrivenWindow.FileHolds(Path.Combine(data, "prefs.json"), RetentionAnalytics.FirstRunDateKey));
+        Assert.Equal((340, 162, 600, 700), window.Geometry);
+        window.Xdotool("windowmove", "--sync", window.Id, "100", "60");
+        window.Xdotool("key", "Escape");
+        ProgramRun run = window.Finish();
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Error}");
-        // The virtual display is 1280 x 1024.
-        Assert.Contains("Position: 340,162", File.ReadAllText(opened));
-        Assert.Contains("Geometry: 600x700", File.ReadAllText(opened));
         PreferenceStore after = Preferences(data);
         Assert.Equal((600, 700, 100, 60, 0), (after.GetInt(WindowSettings.WidthKey), after.GetInt(WindowSettings.HeightKey), after.GetInt(WindowSettings.XKey),
             after.GetInt(WindowSettings.YKey), after.GetInt(WindowSettings.FullscreenKey, -1)));

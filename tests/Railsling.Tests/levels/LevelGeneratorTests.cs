@@ -66,11 +66,15 @@ public sealed class LevelGeneratorTests : IClassFixture<LevelGeneratorTests.Cont
 
         (int code, string error) = AuthorFailing("generate", kept, "--seed", "1", "--difficulty", "5");
         (int speedCode, string speedError) = AuthorFailing("generate", unreachable, "--seed", "1", "--difficulty", "30", "--speed", "3");
+        (int farCode, string farError) = AuthorFailing("generate", unreachable, "--seed", "1", "--difficulty", "0.1");
 
         Assert.Equal((1, "levels/level_05.json exists; give --force to replace it."), (code, error));
         Assert.Equal(before, File.ReadAllText(kept));
         Assert.Equal(1, speedCode);
         Assert.StartsWith("At speed 3 the nearest difficulty this seed reaches is ", speedError);
+        Assert.EndsWith("; nothing was written. Try another seed, or leave the speed to the generator.", speedError);
+        Assert.Equal(1, farCode);
+        Assert.EndsWith("; nothing was written. Try another seed, or a difficulty from about 2 to 20.", farError);
         Assert.False(File.Exists(unreachable));
     }
 

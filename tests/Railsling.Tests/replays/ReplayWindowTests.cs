@@ -3,7 +3,6 @@ using Railsling.Tests.GameScene;
 namespace Railsling.Tests.Replays;
 
 /// <summary>A level played in the window, at the window's uneven frame times, replayed in the window and headless.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class ReplayWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("railsling-replay-window-").FullName;
@@ -19,7 +18,7 @@ public sealed class ReplayWindowTests : IDisposable
         string file = Assert.Single(Directory.GetFiles(Path.Combine(data, "replays")));
         string shot = Path.Combine(_folder, "replay.png");
 
-        ProgramRun watched = ProgramRun.Start(["--replay", file, "--screenshot", shot], underVirtualDisplay: true);
+        ProgramRun watched = ProgramRun.Start(["--replay", file, "--fps", "0", "--screenshot", shot], underVirtualDisplay: true);
         var output = new StringWriter();
         var error = new StringWriter();
         int headless = new HeadlessHost(new HostOptions(Headless: true, Replay: file), output, error).Run();

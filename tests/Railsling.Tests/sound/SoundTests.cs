@@ -98,7 +98,8 @@ public sealed class SoundTests : IDisposable
     {
         string written = Path.Combine(_folder, "level.wav");
         var error = new StringWriter();
-        var options = new HostOptions(Headless: true, Seed: 1, Autoplay: true, Levels: new LevelRange(CrateLevel, CrateLevel), AudioOut: written);
+        var options = new HostOptions(Headless: true, Seed: 1, Autoplay: true, Levels: new LevelRange(CrateLevel, CrateLevel), AudioOut: written,
+            DataDirectory: Path.Combine(_folder, "replays"));
         Assert.Equal(0, new HeadlessHost(options, new StringWriter(), error).Run());
         Assert.Equal("", error.ToString());
 
