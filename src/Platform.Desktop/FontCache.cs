@@ -6,7 +6,7 @@ namespace Railsling.Platform.Desktop;
 /// <summary>
 /// The game's font (DejaVu Sans Bold, embedded), rasterised at the pixel sizes the painter asks for, so text stays
 /// crisp in every window size. Sizes are capped (an atlas for a larger one would take hundreds of megabytes; such text
-/// is drawn scaled up), and sizes not drawn for a while are unloaded. Only the atlas is kept: raylib's copy of every
+/// is drawn scaled up), and sizes not drawn for two seconds are unloaded. Only the atlas is kept: raylib's copy of every
 /// glyph's pixels beside it (for drawing text into images) is let go of at once.
 /// </summary>
 internal sealed unsafe class FontCache : IDisposable
@@ -18,7 +18,11 @@ internal sealed unsafe class FontCache : IDisposable
         Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(Symbols.Select(c => (int)c)).Distinct().ToArray();
 
     private readonly byte[] _ttf;
-    private readonly UnusedUnloader<int, FontFace> _faces = new(face => Raylib.UnloadFont(face.Font));
+    // A size is let go of two seconds after it was last drawn: the sizes a zooming caption passes through (a dozen
+    // at 1080 x 1920, up to megabytes each) are not wanted again, and a size that comes back is made in milliseconds.
+    private const int UnusedFrames = 120;
+
+    private readonly UnusedUnloader<int, FontFace> _faces = new(face => Raylib.UnloadFont(face.Font), UnusedFrames);
     private readonly Dictionary<char, int> _glyphIndex;
 
     public FontCache()

@@ -4,22 +4,27 @@ namespace Railsling.Platform.Desktop;
 
 /// <summary>
 /// Resources on the graphics card by what they were made from, each marked with the frame it was last drawn in.
-/// Every 120 frames those not drawn for 600 frames (ten seconds at 60 frames a second) are unloaded, so a scene
-/// that moved on does not keep what it no longer shows.
+/// Every 120 frames those not drawn for a while (by default 600 frames, ten seconds at 60 frames a second) are
+/// unloaded, so a scene that moved on does not keep what it no longer shows.
 /// </summary>
 internal sealed class UnusedUnloader<TKey, TValue> : IDisposable
     where TKey : notnull
 {
     private const int SweepFrames = 120;
-    private const int UnusedFramesBeforeUnload = 600;
 
     private readonly Dictionary<TKey, Entry> _entries = new();
     private readonly List<TKey> _stale = new();
     private readonly Action<TValue> _unload;
+    private readonly int _unusedFrames;
     private long _frame;
 
     /// <param name="unload">Frees one resource.</param>
-    public UnusedUnloader(Action<TValue> unload) => _unload = unload;
+    /// <param name="unusedFrames">Frames without use after which a resource is unloaded at the next sweep.</param>
+    public UnusedUnloader(Action<TValue> unload, int unusedFrames = 600)
+    {
+        _unload = unload;
+        _unusedFrames = unusedFrames;
+    }
 
     /// <summary>The resource kept for a key, marked as drawn in this frame; false when there is none.</summary>
     public bool TryUse(TKey key, [MaybeNullWhen(false)] out TValue value)
@@ -57,7 +62,7 @@ internal sealed class UnusedUnloader<TKey, TValue> : IDisposable
 
         foreach ((TKey key, Entry entry) in _entries)
         {
-            if (_frame - entry.LastUsed > UnusedFramesBeforeUnload)
+            if (_frame - entry.LastUsed > _unusedFrames)
             {
                 _stale.Add(key);
             }
