@@ -6,19 +6,21 @@ public sealed class UnusedUnloaderTests
 {
     private readonly List<string> _unloaded = new();
 
-    [Fact]
-    public void What_is_not_drawn_for_ten_seconds_is_unloaded_at_the_next_sweep_which_says_so_and_what_is_drawn_stays()
+    [Theory]
+    [InlineData(600, 720)]   // the default, ten seconds
+    [InlineData(120, 240)]   // fonts, two seconds
+    public void What_is_not_drawn_for_a_while_is_unloaded_at_the_next_sweep_which_says_so_and_what_is_drawn_stays(int unusedFrames, int unloadedAt)
     {
-        var cache = new UnusedUnloader<string, string>(_unloaded.Add);
+        var cache = new UnusedUnloader<string, string>(_unloaded.Add, unusedFrames);
         cache.Keep("drawn", "drawn texture");
         cache.Keep("left", "left texture");
 
-        for (int frame = 1; frame <= 720; frame++)
+        for (int frame = 1; frame <= unloadedAt; frame++)
         {
             Assert.True(cache.TryUse("drawn", out string? texture));
             Assert.Equal("drawn texture", texture);
-            Assert.Equal(frame == 720, cache.EndFrame());
-            Assert.Equal(frame < 720 ? [] : ["left texture"], _unloaded);
+            Assert.Equal(frame == unloadedAt, cache.EndFrame());
+            Assert.Equal(frame < unloadedAt ? [] : ["left texture"], _unloaded);
         }
 
         Assert.False(cache.TryUse("left", out _));
