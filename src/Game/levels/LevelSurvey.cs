@@ -41,9 +41,8 @@ public sealed class LevelSurvey
     /// <exception cref="MissingReferenceException">The level has no track.</exception>
     public static LevelSurvey Of(LevelEnvironment level)
     {
-        SplinePath track = level.Track;
+        LevelSurvey bare = Bare(level.Track);
         var things = new List<TrackThing>();
-        LevelSurvey bare = Of(track, float.NaN, things);
         foreach (ObstacleController obstacle in level.GetComponentsInChildren<ObstacleController>())
         {
             things.Add(bare.Place(obstacle.GameObject));
@@ -55,14 +54,14 @@ public sealed class LevelSurvey
         }
 
         FinishLine? finish = level.GetComponentInChildren<FinishLine>();
-        return Of(track, finish is null ? bare.Length : bare.Place(finish.GameObject).Distance, things);
+        return bare.With(finish is null ? bare.Length : bare.Place(finish.GameObject).Distance, things);
     }
 
-    /// <summary>Surveys a track with the finish line and the things along it given, such as a level being planned.</summary>
-    /// <param name="track">The track.</param>
-    /// <param name="finishDistance">Where the finish line crosses it, in world units along it; NaN for its end.</param>
-    /// <param name="things">What stands along it, in any order.</param>
-    public static LevelSurvey Of(SplinePath track, float finishDistance, IEnumerable<TrackThing> things)
+    /// <summary>The same track and finish line with other things along it.</summary>
+    public LevelSurvey With(IEnumerable<TrackThing> things) => With(FinishDistance, things);
+
+    /// <summary>A track sampled along its length, with nothing on it and the finish line at its end.</summary>
+    private static LevelSurvey Bare(SplinePath track)
     {
         float length = (float)track.Length;
         int count = Math.Max(2, (int)MathF.Ceiling(length / Step) + 1);
@@ -77,13 +76,11 @@ public sealed class LevelSurvey
             height[i] = sample.Position.y;
         }
 
-        List<TrackThing> sorted = things.OrderBy(thing => thing.Distance).ToList();
-        return new LevelSurvey(length, float.IsNaN(finishDistance) ? length : finishDistance, positions, heading, height, sorted);
+        return new LevelSurvey(length, length, positions, heading, height, []);
     }
 
-    /// <summary>The same track and finish line with other things along it.</summary>
-    public LevelSurvey With(IEnumerable<TrackThing> things) =>
-        new(Length, FinishDistance, _positions, _heading, _height, things.OrderBy(thing => thing.Distance).ToList());
+    private LevelSurvey With(float finishDistance, IEnumerable<TrackThing> things) =>
+        new(Length, finishDistance, _positions, _heading, _height, things.OrderBy(thing => thing.Distance).ToList());
 
     /// <summary>How far the track turns over the given stretch before a distance, in degrees (left and right added up).</summary>
     public float TurnBefore(float distance, float stretch)
