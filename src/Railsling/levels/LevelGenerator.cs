@@ -123,7 +123,7 @@ internal sealed class LevelGenerator
 
         Realize(session, startingText, pieces, props);
         LevelSurvey survey = Survey(session);
-        float chosen = speed ?? TuneSpeed(survey, difficulty, usual);
+        float chosen = speed ?? TuneSpeed(survey, difficulty, slowest, fastest);
         LevelRecipe.Decorate(session, seed);
         return new GeneratedLevel(session.Text(), chosen, LevelDifficulty.Estimate(survey, chosen, _startingBullets));
     }
@@ -204,11 +204,9 @@ internal sealed class LevelGenerator
     private DifficultyEstimate Estimate(LevelSurvey bare, List<PropPlan> props, float speed) =>
         LevelDifficulty.Estimate(bare.With(props.Select(_catalogue.Thing)), speed, _startingBullets);
 
-    /// <summary>The speed, on a 0.05 step near the usual one, at which the level's difficulty comes closest to the one asked for.</summary>
-    private float TuneSpeed(LevelSurvey survey, float difficulty, float usual)
+    /// <summary>The speed, on a 0.05 step between two, at which the level's difficulty comes closest to the one asked for.</summary>
+    private float TuneSpeed(LevelSurvey survey, float difficulty, float slow, float fast)
     {
-        float slow = usual * (1f - SpeedPlay);
-        float fast = usual * (1f + SpeedPlay);
         for (int step = 0; step < 24; step++)
         {
             float middle = (slow + fast) / 2f;
