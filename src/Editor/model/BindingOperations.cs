@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Railsling.Platform.Scenes;
 
@@ -9,6 +10,9 @@ namespace Railsling.Editor;
 /// </summary>
 internal static class BindingOperations
 {
+    // The inspector asks every frame, and a type's operations never change while the program runs.
+    private static readonly ConcurrentDictionary<(Type Target, Type? Argument), IReadOnlyList<string>> _known = new();
+
     /// <summary>The operations to choose from for a slot, or none when the slot is not a binding's operation (empty without a target).</summary>
     public static IReadOnlyList<string>? For(ValueSlot slot)
     {
@@ -17,7 +21,7 @@ internal static class BindingOperations
             return null;
         }
 
-        return binding.target is { IsDestroyed: false } target ? OperationBinding.OperationsOf(target.GetType(), ArgumentOf(field.Parent)) : [];
+        return binding.target is { IsDestroyed: false } target ? _known.GetOrAdd((target.GetType(), ArgumentOf(field.Parent)), static key => OperationBinding.OperationsOf(key.Target, key.Argument)) : [];
     }
 
     private static Type? ArgumentOf(ValueSlot? slot)

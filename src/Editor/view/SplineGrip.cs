@@ -13,6 +13,7 @@ namespace Railsling.Editor;
 internal sealed class SplineGrip
 {
     private const float GrabPixels = 10f;
+    private static readonly SplinePartKind[] _kinds = Enum.GetValues<SplinePartKind>();
     private SplinePath? _path;
     private SplinePart _held;
     private bool _vertical;
@@ -34,7 +35,7 @@ internal sealed class SplineGrip
         for (int i = 0; i < path.PointCount; i++)
         {
             SplinePoint grip = path.GetPoint(i);
-            foreach (SplinePartKind kind in Enum.GetValues<SplinePartKind>())
+            foreach (SplinePartKind kind in _kinds)
             {
                 Vec3 screen = projection.Project(PlaceOf(grip, kind));
                 float gap = (new Vec2(screen.x, screen.y) - point).Length;
