@@ -18,6 +18,7 @@ internal sealed unsafe class ShaderLibrary : IDisposable
         LitFading = CompileMesh(ShaderSources.LitFragment, fading: true, ShaderNames.Lit);
         Unlit = CompileMesh(ShaderSources.UnlitFragment, fading: false, ShaderNames.Unlit);
         UnlitFading = CompileMesh(ShaderSources.UnlitFragment, fading: true, ShaderNames.Unlit);
+        MeshPrograms = [Lit, LitFading, Unlit, UnlitFading];
         Arc = Compile(null, ShaderSources.ArcFragment, ShaderNames.Arc);
         Sky = Compile(null, ShaderSources.SkyFragment, "sky");
         Sprite = new ShaderProgram(new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() }, owned: false);
@@ -38,8 +39,8 @@ internal sealed unsafe class ShaderLibrary : IDisposable
     /// <summary>The sky's gradient, drawn from vertex colours.</summary>
     public ShaderProgram Sky { get; }
 
-    /// <summary>The programs meshes are drawn with, to give them the frame's light and view.</summary>
-    public IEnumerable<ShaderProgram> MeshPrograms => [Lit, LitFading, Unlit, UnlitFading];
+    /// <summary>The programs meshes are drawn with, to give them the frame's light and view (made once: it is read every frame).</summary>
+    public ShaderProgram[] MeshPrograms { get; }
 
     /// <summary>raylib's own textured-quad shader.</summary>
     public ShaderProgram Sprite { get; }
