@@ -16,7 +16,7 @@ public static class ProceduralMeshes
     private static readonly Dictionary<string, Func<Mesh>> _generators = new()
     {
         ["box"] = () => Box("box", new Vec3(1f, 1f, 1f)),
-        ["sphere"] = () => Sphere("sphere", 0.5f, Segments, Rings).WithSimpler(Coarser(n => Sphere("sphere", 0.5f, n, n / 2), 0.5f, both: true)),
+        ["sphere"] = () => Sphere("sphere", 0.5f, Segments, Rings).WithSimpler(GeodesicVersions("sphere", 0.5f)),
         ["cylinder"] = () => Cylinder("cylinder", 0.5f, 1f, Segments).WithSimpler(Coarser(n => Cylinder("cylinder", 0.5f, 1f, n), 0.5f, both: false)),
         ["cone"] = () => Cone("cone", 0.5f, 1f, Segments).WithSimpler(Coarser(n => Cone("cone", 0.5f, 1f, n), 0.5f, both: false)),
         ["capsule"] = () => Capsule("capsule", 0.5f, 2f, Segments, Rings).WithSimpler(Coarser(n => Capsule("capsule", 0.5f, 2f, n, n / 2), 0.5f, both: true)),
@@ -71,6 +71,91 @@ public static class ProceduralMeshes
             float cos = MathF.Cos(MathF.PI / segments);
             return new SimplerMesh(make(segments), radius * (1f - (both ? cos * cos : cos)));
         }
+    }
+
+    /// <summary>
+    /// A sphere's simpler versions, coarsest last: geodesic ones (an icosahedron's faces cut into frequency²
+    /// triangles), whose even triangles keep the outline as close as rings and segments do with a little over half
+    /// the triangles: far spheres are most of what a wooded level draws.
+    /// </summary>
+    private static SimplerMesh[] GeodesicVersions(string name, float radius) =>
+        [.. new[] { 6, 5, 4, 3, 2 }.Select(frequency =>
+        {
+            Mesh mesh = Geodesic(name, radius, frequency);
+            return new SimplerMesh(mesh, radius - ClosestFace(mesh));
+        })];
+
+    /// <summary>A geodesic sphere of a radius with smooth normals: 20 · frequency² triangles.</summary>
+    private static Mesh Geodesic(string name, float radius, int frequency)
+    {
+        float t = (1f + MathF.Sqrt(5f)) * 0.5f;
+        Vec3[] corners =
+        [
+            new(-1f, t, 0f), new(1f, t, 0f), new(-1f, -t, 0f), new(1f, -t, 0f),
+            new(0f, -1f, t), new(0f, 1f, t), new(0f, -1f, -t), new(0f, 1f, -t),
+            new(t, 0f, -1f), new(t, 0f, 1f), new(-t, 0f, -1f), new(-t, 0f, 1f),
+        ];
+        int[] faces =
+        [
+            0, 11, 5, 0, 5, 1, 0, 1, 7, 0, 7, 10, 0, 10, 11, 1, 5, 9, 5, 11, 4, 11, 10, 2, 10, 7, 6, 7, 1, 8,
+            3, 9, 4, 3, 4, 2, 3, 2, 6, 3, 6, 8, 3, 8, 9, 4, 9, 5, 2, 4, 11, 6, 2, 10, 8, 6, 7, 9, 8, 1,
+        ];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            corners[i] = corners[i].Normalized;
+        }
+
+        // Spread along the arcs rather than the flat faces, so the triangles come out nearly even.
+        float edge = MathF.Acos(Vec3.Dot(corners[0], corners[1]));
+        float Arc(int steps) => MathF.Sin(edge * steps / frequency) / MathF.Sin(edge);
+
+        var builder = new MeshBuilder();
+        // Points on the icosahedron's edges are shared by two faces: found again by where they fall.
+        var shared = new Dictionary<(int, int, int), int>();
+        int At(Vec3 a, Vec3 b, Vec3 c, int i, int j)
+        {
+            Vec3 direction = (a * Arc(frequency - i - j) + b * Arc(i) + c * Arc(j)).Normalized;
+            var key = ((int)MathF.Round(direction.x * 1e4f), (int)MathF.Round(direction.y * 1e4f), (int)MathF.Round(direction.z * 1e4f));
+            if (!shared.TryGetValue(key, out int index))
+            {
+                var uv = new Vec2(MathF.Atan2(direction.z, direction.x) / (2f * MathF.PI) + 0.5f, MathF.Acos(-direction.y) / MathF.PI);
+                index = builder.AddVertex(direction * radius, direction, uv);
+                shared.Add(key, index);
+            }
+
+            return index;
+        }
+
+        for (int f = 0; f < faces.Length; f += 3)
+        {
+            Vec3 a = corners[faces[f]], b = corners[faces[f + 1]], c = corners[faces[f + 2]];
+            for (int i = 0; i < frequency; i++)
+            {
+                for (int j = 0; i + j < frequency; j++)
+                {
+                    builder.AddTriangle(At(a, b, c, i, j), At(a, b, c, i + 1, j), At(a, b, c, i, j + 1));
+                    if (i + j < frequency - 1)
+                    {
+                        builder.AddTriangle(At(a, b, c, i + 1, j), At(a, b, c, i + 1, j + 1), At(a, b, c, i, j + 1));
+                    }
+                }
+            }
+        }
+
+        return builder.Build(name);
+    }
+
+    /// <summary>How near the centre the nearest face's plane passes: a convex mesh round the origin strays most there.</summary>
+    private static float ClosestFace(Mesh mesh)
+    {
+        float closest = float.MaxValue;
+        for (int i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            Vec3 a = mesh.Vertices[mesh.Indices[i]], b = mesh.Vertices[mesh.Indices[i + 1]], c = mesh.Vertices[mesh.Indices[i + 2]];
+            closest = MathF.Min(closest, MathF.Abs(Vec3.Dot(Vec3.Cross(b - a, c - a).Normalized, a)));
+        }
+
+        return closest;
     }
 
     /// <summary>A box of a size, centred on the origin, with flat faces.</summary>
