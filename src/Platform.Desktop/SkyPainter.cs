@@ -8,7 +8,7 @@ namespace Railsling.Platform.Desktop;
 /// The sky: the background colour at the horizon and below, deepening to a fuller blue towards 20 degrees above
 /// it, so that the fogged far ground meets a sky of its own colour instead of a blue band. It is drawn after the
 /// opaque world on strips just inside the far clip plane, so that the depth test turns away every pixel the world
-/// already covers before it is shaded.
+/// already covers before it is shaded; the strips below the horizon are left to the clear colour, which is theirs.
 /// </summary>
 internal static class SkyPainter
 {
@@ -44,6 +44,11 @@ internal static class SkyPainter
         {
             Vec3 low = ahead + upward * edges[i];
             Vec3 high = ahead + upward * edges[i + 1];
+            if (AllBelowHorizon(low, high, right))
+            {
+                continue;
+            }
+
             Vertex(eye, high - right, horizon, deepest);
             Vertex(eye, low - right, horizon, deepest);
             Vertex(eye, low + right, horizon, deepest);
@@ -76,6 +81,13 @@ internal static class SkyPainter
 
         return count;
     }
+
+    /// <summary>
+    /// Whether a strip lies wholly at or below the horizon: it would be drawn in the colour the frame was cleared to,
+    /// so leaving it out changes no pixel and spares the depth test most of the window.
+    /// </summary>
+    private static bool AllBelowHorizon(Vec3 low, Vec3 high, Vec3 right) =>
+        MathF.Max(MathF.Max((low - right).y, (low + right).y), MathF.Max((high - right).y, (high + right).y)) <= 0f;
 
     /// <summary>A corner of a strip, coloured by how high above the horizon it is seen from the eye.</summary>
     private static void Vertex(Vec3 eye, Vec3 offset, Rgba horizon, Rgba deepest)
