@@ -41,10 +41,15 @@ internal sealed class WorldPainter : IDisposable
         Raylib.BeginMode3D(LeftHanded.Camera(camera));
         registry.CollectTransparent(camera, _draws);
         _meshes.Begin(registry, camera, _draws, _transparentSlots);
+        // Opaque pixels replace what is there: with blending off the rasteriser neither reads nor mixes the
+        // samples underneath, which under a software rasteriser with multisampling is much of a pixel's cost.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         _meshes.DrawOpaque();
         Rlgl.DisableDepthMask();
         SkyPainter.DrawBehind(camera, _shaders.Sky);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < _draws.Count; i++)
         {
