@@ -12,6 +12,9 @@ public sealed class RailTrack : Behaviour, IEditorDrawing
     private const float SleeperThickness = 0.12f;
     private const float SampleSpacing = 0.5f;
 
+    /// <summary>How far a band along the track may stray from the sampled path, in world units: far under a pixel even beside the camera.</summary>
+    private const float BandTolerance = 0.001f;
+
     [Serialized]
     private SplinePath _spline = null!;
 
@@ -93,11 +96,30 @@ public sealed class RailTrack : Behaviour, IEditorDrawing
         AddColliders(path);
     }
 
-    private (string, Mesh, Material)[] Parts(PathPoint[] path) =>
-    [
-        ("Rails", Rails(path), _railMaterial), ("Sleepers", Sleepers(path), _sleeperMaterial),
-        ("Ballast", Ballast(path), _ballastMaterial), ("Bank", Bank(path), _bankMaterial),
-    ];
+    // The bands along the track follow a thinned path (straight stretches become one long band); the sleepers are
+    // spaced along the full one.
+    private (string, Mesh, Material)[] Parts(PathPoint[] path)
+    {
+        PathPoint[] bands = PathSimplifier.Simplify(path, BandTolerance, BankReach(path));
+        return
+        [
+            ("Rails", Rails(bands), _railMaterial), ("Sleepers", Sleepers(path), _sleeperMaterial),
+            ("Ballast", Ballast(bands), _ballastMaterial), ("Bank", Bank(bands), _bankMaterial),
+        ];
+    }
+
+    // How far the embankment's foot reaches out from the path at the deepest point.
+    private float BankReach(PathPoint[] path)
+    {
+        float groundLocal = GroundLocalY();
+        float deepest = 0f;
+        foreach (PathPoint point in path)
+        {
+            deepest = MathF.Max(deepest, point.Position.y - BedDepth - groundLocal);
+        }
+
+        return _bankTopWidth * 0.5f + deepest * _bankSlope;
+    }
 
     // Points along the spline in this object's own space, with rotations that keep the sleepers level.
     private PathPoint[] SampleLocalPath()
