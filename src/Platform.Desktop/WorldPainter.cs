@@ -42,7 +42,7 @@ internal sealed class WorldPainter : IDisposable
         registry.CollectTransparent(camera, _draws);
         _meshes.Begin(registry, camera, _draws, _transparentSlots);
         // Opaque pixels replace what is there: with blending off the rasteriser neither reads nor mixes the
-        // samples underneath, which under a software rasteriser with multisampling is much of a pixel's cost.
+        // samples underneath (four a pixel with multisampling, each paid for by a software rasteriser).
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         _meshes.DrawOpaque();
